@@ -1,0 +1,17 @@
+using Tarvo.Engine;
+
+namespace Tarvo;
+
+/// <summary>Runs the game without a window or sound, frame after frame at a fixed 60 frames per second.</summary>
+public static class HeadlessHost
+{
+    public const float FrameDelta = 1f / 60f;
+
+    public static int Run(LaunchOptions options, GameLog log)
+    {
+        var world = new World(options.Seed, log);
+        int frames = options.Frames ?? 600;
+        for (int i = 0; i < frames && !world.QuitRequested; i++) world.Step(FrameDelta);
+        return log.ErrorCount == 0 ? 0 : 1;
+    }
+}

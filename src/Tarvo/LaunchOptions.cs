@@ -1,0 +1,92 @@
+using System.Globalization;
+
+namespace Tarvo;
+
+/// <summary>The command line of the game.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public int? Scene { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Bot { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+    public bool Fullscreen { get; init; }
+    public (int Width, int Height)? Resolution { get; init; }
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Tarvo — a first-person survival shooter.
+
+        Usage: Tarvo [options]
+          --headless            run the game without a window or sound (for tests and bots)
+          --scene K             start in scene K (0 menu, 1 Karnet underground, 2 Velmor, 3 LabQ5, 4 Karnet, 5 Osvel)
+          --frames N            stop after N frames
+          --screenshot FILE     with --frames: write the last frame to FILE (PNG) and exit
+          --bot NAME            let a scripted player play (tour, combat); exit 0 when every step succeeded
+          --seed S              seed of the game's randomness
+          --fullscreen          start in full screen
+          --resolution WxH      window size, e.g. 1440x720
+          --help                show this text
+        """;
+
+    /// <summary>Reads the arguments; a wrong one gives an error message and no options.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                case "--scene":
+                    if (!TryInt(Next(), 0, 5, out var scene)) { error = "--scene needs a scene id from 0 to 5"; return null; }
+                    o = o with { Scene = scene };
+                    break;
+                case "--frames":
+                    if (!TryInt(Next(), 1, int.MaxValue, out var frames)) { error = "--frames needs a positive number"; return null; }
+                    o = o with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!TryInt(Next(), int.MinValue, int.MaxValue, out var seed)) { error = "--seed needs a whole number"; return null; }
+                    o = o with { Seed = seed };
+                    break;
+                case "--screenshot":
+                    var file = Next();
+                    if (string.IsNullOrWhiteSpace(file)) { error = "--screenshot needs a file name"; return null; }
+                    o = o with { Screenshot = file };
+                    break;
+                case "--bot":
+                    var bot = Next();
+                    if (string.IsNullOrWhiteSpace(bot)) { error = "--bot needs a bot name"; return null; }
+                    o = o with { Bot = bot };
+                    break;
+                case "--resolution":
+                    var size = Next()?.Split('x', 'X');
+                    if (size is not { Length: 2 } || !TryInt(size[0], 64, 16384, out var w) || !TryInt(size[1], 64, 16384, out var h))
+                    {
+                        error = "--resolution needs a size such as 1440x720";
+                        return null;
+                    }
+                    o = o with { Resolution = (w, h) };
+                    break;
+                default:
+                    error = $"unknown option {arg}";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    static bool TryInt(string? text, int min, int max, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+}

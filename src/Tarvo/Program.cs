@@ -1,0 +1,21 @@
+using Tarvo;
+using Tarvo.Engine;
+
+var options = LaunchOptions.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine($"Tarvo: {error}");
+    Console.Error.WriteLine(LaunchOptions.Usage);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+
+var log = new GameLog();
+log.AddConsoleSink();
+log.AddFileSink(Path.Combine(UserFolders.State, "tarvo.log"));
+
+return HeadlessHost.Run(options, log);
