@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.Engine.Resources;
 
 namespace Tarvo.Engine;
 
@@ -32,6 +33,7 @@ public sealed class World
         Log = log ?? new GameLog();
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
+        Assets = new AssetLibrary(Log);
     }
 
     public FrameTime Time { get; } = new();
@@ -39,6 +41,9 @@ public sealed class World
     public GameLog Log { get; }
     public RoutineScheduler Routines { get; }
     public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>Meshes, textures, sounds, texts and templates by name; outlives scene changes.</summary>
+    public AssetLibrary Assets { get; }
 
     /// <summary>Every live object of the scene, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
