@@ -1,0 +1,47 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace Tarvo.Engine.Scenes;
+
+/// <summary>
+/// A scene or template file as read: its objects with their settings and components, every
+/// plain value already converted. Making it touches no world, so it can be read off the main thread.
+/// </summary>
+public sealed class SceneDocument
+{
+    internal SceneDocument(string file, List<ObjectEntry> roots)
+    {
+        File = file;
+        Roots = roots;
+    }
+
+    /// <summary>The file's name as messages show it.</summary>
+    public string File { get; }
+
+    internal List<ObjectEntry> Roots { get; }
+}
+
+sealed class ObjectEntry(string name, string path, int line)
+{
+    public string Name { get; } = name;
+    public string Path { get; } = path;
+    public int Line { get; } = line;
+    public string Tag = SceneObject.Untagged;
+    public int Layer;
+    public bool Active = true;
+    public Vector3 Position;
+    public Quaternion Rotation = Quaternion.Identity;
+    public Vector3 Scale = Vector3.One;
+    public readonly List<ComponentEntry> Components = new();
+    public readonly List<ObjectEntry> Children = new();
+}
+
+sealed class ComponentEntry(Type kind, bool enabled, int line)
+{
+    public Type Kind { get; } = kind;
+    public bool Enabled { get; } = enabled;
+    public int Line { get; } = line;
+    public readonly List<FieldEntry> Fields = new();
+}
+
+sealed record FieldEntry(FieldInfo Field, object? Value, int Line);
