@@ -10,7 +10,6 @@ namespace Tarvo.Engine.Scenes;
 public sealed class SceneManager : WorldSystem
 {
     readonly ContentFolder _content;
-    readonly TemplateLibrary _templates;
     readonly Func<string, string> _readFile;
     int? _requested;
     SceneLoadOperation? _loading;
@@ -20,9 +19,12 @@ public sealed class SceneManager : WorldSystem
     public SceneManager(ContentFolder content, TemplateLibrary templates, Func<string, string>? readFile = null)
     {
         _content = content;
-        _templates = templates;
+        Templates = templates;
         _readFile = readFile ?? File.ReadAllText;
     }
+
+    /// <summary>The templates scene files refer to, shared with the asset library.</summary>
+    public TemplateLibrary Templates { get; }
 
     /// <summary>The scene now in the world; -1 before the first one.</summary>
     public int CurrentSceneId { get; private set; } = -1;
@@ -103,7 +105,7 @@ public sealed class SceneManager : WorldSystem
         List<SceneObject> roots;
         try
         {
-            roots = new SceneBuilder(World.Assets, _templates).Build(document);
+            roots = new SceneBuilder(World.Assets, Templates).Build(document);
         }
         catch (SceneFormatException ex)
         {

@@ -89,7 +89,8 @@ static class ValueParser
         if (type == typeof(Quaternion)) { var v = Floats(text, 3, "3 Euler angles in degrees (x y z)"); return Space.Euler(v[0], v[1], v[2]); }
         if (type == typeof(Color)) return ParseColor(text);
         if (IsList(type, out _)) throw new ValueFormatException($"a list inside a list cannot be written in a scene file ({Describe(type)})");
-        if (type.IsValueType) throw new ValueFormatException($"a field of type {type.Name} cannot be written in a scene file");
+        if (type.IsValueType || typeof(System.Collections.IEnumerable).IsAssignableFrom(type))
+            throw new ValueFormatException($"a field of type {type.Name} cannot be written in a scene file");
         if (text == None) return null;
         if (type == typeof(SceneObject))
         {
