@@ -50,14 +50,22 @@ public sealed class SceneBuilder
     SceneObject Make(SceneDocument document, ObjectEntry entry, SceneObject? parent, Dictionary<string, List<SceneObject>> byPath,
         List<(Component, ComponentEntry, ObjectEntry)> pending)
     {
-        var obj = new SceneObject(entry.Name) { Tag = entry.Tag, Layer = entry.Layer };
-        obj.SetActive(entry.Active);
+        var obj = entry.Template is null ? new SceneObject(entry.Name) : CopyOf(document, entry);
+        obj.Name = entry.Name;
+        if (entry.Tag is not null) obj.Tag = entry.Tag;
+        if (entry.Layer is int layer) obj.Layer = layer;
+        if (entry.Active is bool active) obj.SetActive(active);
         if (parent is not null) obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        obj.Transform.LocalPosition = entry.Position;
-        obj.Transform.LocalRotation = entry.Rotation;
-        obj.Transform.LocalScale = entry.Scale;
-        if (!byPath.TryGetValue(entry.Path, out var same)) byPath[entry.Path] = same = new List<SceneObject>(1);
-        same.Add(obj);
+        if (entry.Position is { } position) obj.Transform.LocalPosition = position;
+        if (entry.Rotation is { } rotation) obj.Transform.LocalRotation = rotation;
+        if (entry.Scale is { } scale) obj.Transform.LocalScale = scale;
+        // A copy's own children can be referred to by path, as if written out here.
+        foreach (var o in obj.SelfAndDescendants())
+        {
+            var path = entry.Path + PathBelow(obj, o);
+            if (!byPath.TryGetValue(path, out var same)) byPath[path] = same = new List<SceneObject>(1);
+            same.Add(o);
+        }
         foreach (var c in entry.Components)
         {
             Component component;
@@ -75,6 +83,22 @@ public sealed class SceneBuilder
         }
         foreach (var child in entry.Children) Make(document, child, obj, byPath, pending);
         return obj;
+    }
+
+    /// <summary>"/Child/Grandchild" from an ancestor down to a descendant; empty for the ancestor itself.</summary>
+    static string PathBelow(SceneObject ancestor, SceneObject descendant)
+    {
+        var path = "";
+        for (var o = descendant; o != ancestor; o = o.Parent!) path = "/" + o.Name + path;
+        return path;
+    }
+
+    SceneObject CopyOf(SceneDocument document, ObjectEntry entry)
+    {
+        if (_templates is null) throw new SceneFormatException(document.File, entry.Line, entry.Path, null, "templates cannot be used here");
+        return _templates.TryGet(entry.Template!, out var template, out var problem)
+            ? ObjectCloner.Clone(template!)
+            : throw new SceneFormatException(document.File, entry.Line, entry.Path, null, $"template \"{entry.Template}\": {problem}");
     }
 
     object? Settle(object? value, Type type, Dictionary<string, List<SceneObject>> byPath)

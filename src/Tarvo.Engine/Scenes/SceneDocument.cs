@@ -21,17 +21,22 @@ public sealed class SceneDocument
     internal List<ObjectEntry> Roots { get; }
 }
 
-sealed class ObjectEntry(string name, string path, int line)
+/// <summary>One object line and its block. Settings left unset keep the default, or the template's value.</summary>
+sealed class ObjectEntry(string name, string path, string? template, int line)
 {
     public string Name { get; } = name;
     public string Path { get; } = path;
+
+    /// <summary>"object Name from Props/Crate": the object starts as a copy of that template.</summary>
+    public string? Template { get; } = template;
+
     public int Line { get; } = line;
-    public string Tag = SceneObject.Untagged;
-    public int Layer;
-    public bool Active = true;
-    public Vector3 Position;
-    public Quaternion Rotation = Quaternion.Identity;
-    public Vector3 Scale = Vector3.One;
+    public string? Tag;
+    public int? Layer;
+    public bool? Active;
+    public Vector3? Position;
+    public Quaternion? Rotation;
+    public Vector3? Scale;
     public readonly List<ComponentEntry> Components = new();
     public readonly List<ObjectEntry> Children = new();
 }

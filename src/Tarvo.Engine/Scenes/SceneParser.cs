@@ -20,6 +20,8 @@ namespace Tarvo.Engine.Scenes;
 ///     tag Player
 /// </code>
 /// Object lines: tag, layer, active, position, rotation (Euler degrees), scale, component, object.
+/// "object Name from Props/Crate" starts the object as a copy of a template; its own lines then
+/// change the copy's settings and add components and children.
 /// Component lines: "field = value" under the field's exact name, or "field =" followed by
 /// "- item" lines one level deeper for a list.
 /// </remarks>
@@ -67,9 +69,18 @@ public static class SceneParser
         var header = lines[i];
         var (keyword, rest) = Words(header.Text);
         if (keyword != "object") throw new SceneFormatException(file, header.Number, parentPath, null, $"expected \"object <name>\", got \"{header.Text}\"");
+        string? template = null;
+        if (rest.EndsWith(" from", StringComparison.Ordinal)) throw new SceneFormatException(file, header.Number, parentPath, null, "\"from\" needs a template name");
+        int from = rest.LastIndexOf(" from ", StringComparison.Ordinal);
+        if (from >= 0)
+        {
+            template = rest[(from + 6)..].Trim();
+            rest = rest[..from].Trim();
+            if (template.Length == 0) throw new SceneFormatException(file, header.Number, parentPath, null, "\"from\" needs a template name");
+        }
         if (rest.Length == 0) throw new SceneFormatException(file, header.Number, parentPath, null, "an object needs a name");
         if (rest.Contains('/')) throw new SceneFormatException(file, header.Number, parentPath, null, $"an object name cannot hold '/' (\"{rest}\")");
-        var obj = new ObjectEntry(rest, parentPath is null ? rest : parentPath + "/" + rest, header.Number);
+        var obj = new ObjectEntry(rest, parentPath is null ? rest : parentPath + "/" + rest, template, header.Number);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         i++;
         while (i < lines.Count && lines[i].Depth > header.Depth)

@@ -87,4 +87,41 @@ public class ReferenceTests : IDisposable
             """);
         Assert.Same(roots[0].GetComponent<ProbeFields>()!.prefab, roots[1].GetComponent<ProbeFields>()!.prefab);
     }
+
+    [Fact]
+    public void An_object_from_a_template_is_a_copy_with_its_own_settings_components_and_children()
+    {
+        _content.Write("templates/Props/Stack.template", """
+            object Stack
+              tag Destroy Object
+              position 9 9 9
+              component BoxCollider
+                size = 2 2 2
+              object Top
+                position 0 1 0
+            """);
+        var world = new SceneWorld(_content.Folder);
+        var level = world.BuildOne("""
+            object Level
+              component ProbeFields
+                target = @Level/Yard Stack/Top
+                box = @Level/Yard Stack
+              object Yard Stack from Props/Stack
+                position 1 0 0
+                component ProbeLife
+                object Label
+            """);
+        var copy = level.Transform.Find("Yard Stack")!.SceneObject;
+        var template = world.World.Assets.Get<SceneObject>("Props/Stack")!;
+        var p = level.GetComponent<ProbeFields>()!;
+        Assert.Equal("Destroy Object", copy.Tag);
+        Assert.Equal(new Vector3(1, 0, 0), copy.Transform.LocalPosition);
+        Assert.Equal(new Vector3(2, 2, 2), copy.GetComponent<BoxCollider>()!.size);
+        Assert.NotNull(copy.GetComponent<ProbeLife>());
+        Assert.Equal(["Top", "Label"], copy.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Same(copy.Transform.Find("Top")!.SceneObject, p.target);
+        Assert.Same(copy.GetComponent<BoxCollider>(), p.box);
+        Assert.NotSame(template.GetComponent<BoxCollider>(), p.box);
+        Assert.Equal(new Vector3(9, 9, 9), template.Transform.LocalPosition);
+    }
 }

@@ -46,6 +46,8 @@ public class SceneFileErrorTests : IDisposable
         { "object A\n  object B\n  object B\n  component ProbeFields\n    target = @A/B\n", 5, ["ambiguous"] },
         { "object A\n  component ProbeFields\n    prefab = template:Nowhere\n", 3, ["ProbeFields.prefab", "template \"Nowhere\"", "no file templates/Nowhere.template"] },
         { "object A\n  component ProbeFields\n    notes = asset:texts/none\n", 3, ["ProbeFields.notes", "TextAsset \"texts/none\" not found"] },
+        { "object A\n  object B from Nowhere\n", 2, ["object \"A/B\"", "template \"Nowhere\"", "no file templates/Nowhere.template"] },
+        { "object A from \n", 1, ["needs a template name"] },
         { "object A\n  component ProbeTwin\n", 2, ["ambiguous", "Tarvo.Tests.Scenes.TwinsA.ProbeTwin", "Tarvo.Tests.Scenes.TwinsB.ProbeTwin"] },
     };
 
