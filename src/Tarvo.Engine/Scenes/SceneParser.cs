@@ -170,7 +170,20 @@ public static class SceneParser
                 if (valueText.Length == 0)
                 {
                     if (!ValueParser.IsList(field.FieldType, out var itemType)) throw new ValueFormatException("no value given");
-                    value = ValueParser.ParseList(ReadItems(lines, ref i, file, objectPath, member, header.Depth + 2), field.FieldType, itemType);
+                    var items = ReadItems(lines, ref i, file, objectPath, member, header.Depth + 2);
+                    var values = new object?[items.Count];
+                    for (int k = 0; k < items.Count; k++)
+                    {
+                        try
+                        {
+                            values[k] = ValueParser.ParseItem(items[k].Text, itemType);
+                        }
+                        catch (ValueFormatException ex)
+                        {
+                            throw new SceneFormatException(file, items[k].Line, objectPath, member, $"item {k}: {ex.Message}");
+                        }
+                    }
+                    value = new ListValue(field.FieldType, itemType, values);
                 }
                 else
                 {
@@ -186,15 +199,15 @@ public static class SceneParser
         return component;
     }
 
-    static List<string> ReadItems(List<Line> lines, ref int i, string file, string objectPath, string member, int depth)
+    static List<(string Text, int Line)> ReadItems(List<Line> lines, ref int i, string file, string objectPath, string member, int depth)
     {
-        var items = new List<string>();
+        var items = new List<(string, int)>();
         while (i < lines.Count && lines[i].Depth >= depth)
         {
             var line = lines[i];
             if (line.Depth != depth || !line.Text.StartsWith("- ", StringComparison.Ordinal) && line.Text != "-")
                 throw new SceneFormatException(file, line.Number, objectPath, member, $"expected a list item \"- value\", got \"{line.Text}\"");
-            items.Add(line.Text.Length > 1 ? line.Text[2..] : "");
+            items.Add((line.Text.Length > 1 ? line.Text[2..] : "", line.Number));
             i++;
         }
         return items;

@@ -25,18 +25,17 @@ static class ValueParser
             var items = inner.Trim().Length == 0 ? [] : SplitItems(inner);
             return ParseList(items, type, itemType);
         }
-        return ParseSingle(text, type);
+        return ParseItem(text, type);
     }
 
-    /// <summary>A list written one item a line ("- item").</summary>
-    public static ListValue ParseList(IReadOnlyList<string> items, Type listType, Type itemType)
+    static ListValue ParseList(IReadOnlyList<string> items, Type listType, Type itemType)
     {
         var values = new object?[items.Count];
         for (int i = 0; i < items.Count; i++)
         {
             try
             {
-                values[i] = ParseSingle(items[i].Trim(), itemType);
+                values[i] = ParseItem(items[i], itemType);
             }
             catch (ValueFormatException ex)
             {
@@ -62,8 +61,10 @@ static class ValueParser
         return false;
     }
 
-    static object? ParseSingle(string text, Type type)
+    /// <summary>One value that is not a list: a field's, or one item of a list.</summary>
+    public static object? ParseItem(string text, Type type)
     {
+        text = text.Trim();
         if (type == typeof(int))
         {
             return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : throw Expected("a whole number", text);

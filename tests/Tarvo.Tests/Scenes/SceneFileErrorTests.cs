@@ -28,6 +28,7 @@ public class SceneFileErrorTests : IDisposable
         { "object A\n  component ProbeFields\n    count 1\n", 3, ["object \"A\"", "field = value"] },
         { "object A\n  component ProbeFields\n    count =\n", 3, ["ProbeFields.count", "no value"] },
         { "object A\n  component ProbeFields\n    numbers =\n      1\n", 4, ["ProbeFields.numbers", "- value"] },
+        { "object A\n  component ProbeFields\n    points =\n      - 1 2 3\n      - 1 2\n", 5, ["ProbeFields.points", "item 1", "3 numbers"] },
         { "object A\n  component ProbeFields disbled\n", 2, ["only \"disabled\""] },
         { "object A\n  colour red\n", 2, ["object \"A\"", "unknown line \"colour red\""] },
         { "object A\n  position 1 2\n", 2, ["object \"A\"", "position: expected 3 numbers"] },
