@@ -81,15 +81,16 @@ public static class SceneParser
         if (rest.Length == 0) throw new SceneFormatException(file, header.Number, parentPath, null, "an object needs a name");
         if (rest.Contains('/')) throw new SceneFormatException(file, header.Number, parentPath, null, $"an object name cannot hold '/' (\"{rest}\")");
         var obj = new ObjectEntry(rest, parentPath is null ? rest : parentPath + "/" + rest, template, header.Number);
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var seen = Settings.None;
         i++;
         while (i < lines.Count && lines[i].Depth > header.Depth)
         {
             var line = lines[i];
             if (line.Depth != header.Depth + 1) throw new SceneFormatException(file, line.Number, obj.Path, null, "indented too deep");
             (keyword, rest) = Words(line.Text);
-            if (keyword is not ("object" or "component") && !seen.Add(keyword))
-                throw new SceneFormatException(file, line.Number, obj.Path, null, $"\"{keyword}\" given twice");
+            var setting = SettingOf(keyword);
+            if ((seen & setting) != 0) throw new SceneFormatException(file, line.Number, obj.Path, null, $"\"{keyword}\" given twice");
+            seen |= setting;
             try
             {
                 switch (keyword)
@@ -150,7 +151,6 @@ public static class SceneParser
             throw new SceneFormatException(file, header.Number, objectPath, null, ex.Message);
         }
         var component = new ComponentEntry(kind, flag != "disabled", header.Number);
-        var seen = new HashSet<string>(StringComparer.Ordinal);
         i++;
         while (i < lines.Count && lines[i].Depth > header.Depth)
         {
@@ -165,7 +165,7 @@ public static class SceneParser
             try
             {
                 var field = ComponentFields.Find(kind, name);
-                if (!seen.Add(name)) throw new ValueFormatException("field given twice");
+                if (component.Fields.Exists(f => f.Field == field)) throw new ValueFormatException("field given twice");
                 object? value;
                 if (valueText.Length == 0)
                 {
@@ -212,6 +212,20 @@ public static class SceneParser
         }
         return items;
     }
+
+    [Flags]
+    enum Settings { None = 0, Tag = 1, Layer = 2, Active = 4, Position = 8, Rotation = 16, Scale = 32 }
+
+    static Settings SettingOf(string keyword) => keyword switch
+    {
+        "tag" => Settings.Tag,
+        "layer" => Settings.Layer,
+        "active" => Settings.Active,
+        "position" => Settings.Position,
+        "rotation" => Settings.Rotation,
+        "scale" => Settings.Scale,
+        _ => Settings.None,
+    };
 
     static (string Head, string Tail) Words(string text)
     {
