@@ -12,6 +12,7 @@ public sealed class AssetLibrary
     readonly ConcurrentDictionary<Type, Func<string, object?>> _loaders = new();
     readonly ConcurrentDictionary<(Type, string), (object? Asset, string? Problem)> _cache = new();
     readonly GameLog _log;
+    Func<Type, string, object?>? _anyKind;
 
     public AssetLibrary(GameLog log) => _log = log;
 
@@ -26,6 +27,13 @@ public sealed class AssetLibrary
         }
     }
 
+    /// <summary>
+    /// Makes assets of the kinds that have no loader of their own (data records read from files).
+    /// It returns null for a kind or name it does not know, or throws with the reason.
+    /// </summary>
+    public void RegisterFallback(Func<Type, string, object?> loader) => _anyKind = loader;
+
+    /// <summary>True when a loader of its own is registered for the kind.</summary>
     public bool CanLoad(Type kind) => _loaders.ContainsKey(kind);
 
     public T? Get<T>(string name) where T : class => Get(typeof(T), name) as T;
@@ -43,15 +51,17 @@ public sealed class AssetLibrary
     /// <summary>Like <see cref="Get(Type, string)"/> but silent: a scene file reports the problem with its own place.</summary>
     public bool TryGet(Type kind, string name, out object? asset, out string? problem)
     {
-        var entry = _cache.GetOrAdd((kind, name), static (key, loaders) => Make(loaders, key.Item1, key.Item2), _loaders);
+        var entry = _cache.GetOrAdd((kind, name), static (key, library) => library.Make(key.Item1, key.Item2), this);
         asset = entry.Asset;
         problem = entry.Problem;
         return asset is not null;
     }
 
-    static (object?, string?) Make(ConcurrentDictionary<Type, Func<string, object?>> loaders, Type kind, string name)
+    (object?, string?) Make(Type kind, string name)
     {
-        if (!loaders.TryGetValue(kind, out var loader)) return (null, $"No loader for assets of kind {kind.Name} (asked for \"{name}\")");
+        Func<string, object?>? loader = _loaders.GetValueOrDefault(kind);
+        if (loader is null && _anyKind is { } anyKind) loader = n => anyKind(kind, n);
+        if (loader is null) return (null, $"No loader for assets of kind {kind.Name} (asked for \"{name}\")");
         try
         {
             var asset = loader(name);

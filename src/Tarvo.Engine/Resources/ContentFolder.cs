@@ -62,6 +62,13 @@ public sealed class ContentFolder
         return full is not null && File.Exists(full) ? full : null;
     }
 
+    /// <summary>The file of a data record: content/records/&lt;kind&gt;/&lt;file&gt;.</summary>
+    public string? FindRecord(string kind, string fileName)
+    {
+        var full = Resolve(Path.Combine(Root, "records"), kind + "/" + fileName);
+        return full is not null && File.Exists(full) ? full : null;
+    }
+
     /// <summary>A file's name as messages show it, relative to the content folder.</summary>
     public string Describe(string file)
     {

@@ -47,6 +47,25 @@ public sealed class SceneBuilder
         return roots;
     }
 
+    /// <summary>A data record with its fields set; references to objects have nothing to point at here.</summary>
+    public object BuildRecord(RecordDocument document)
+    {
+        var record = Activator.CreateInstance(document.Kind)!;
+        var noObjects = new Dictionary<string, List<SceneObject>>(StringComparer.Ordinal);
+        foreach (var field in document.Fields)
+        {
+            try
+            {
+                field.Field.SetValue(record, Settle(field.Value, field.Field.FieldType, noObjects));
+            }
+            catch (ValueFormatException ex)
+            {
+                throw new SceneFormatException(document.File, field.Line, null, $"{document.Kind.Name}.{field.Field.Name}", ex.Message);
+            }
+        }
+        return record;
+    }
+
     SceneObject Make(SceneDocument document, ObjectEntry entry, SceneObject? parent, Dictionary<string, List<SceneObject>> byPath,
         List<(Component, ComponentEntry, ObjectEntry)> pending)
     {

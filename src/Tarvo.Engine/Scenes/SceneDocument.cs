@@ -21,6 +21,21 @@ public sealed class SceneDocument
     internal List<ObjectEntry> Roots { get; }
 }
 
+/// <summary>A data record file as read: its kind and field values.</summary>
+public sealed class RecordDocument
+{
+    internal RecordDocument(string file, Type kind, List<FieldEntry> fields)
+    {
+        File = file;
+        Kind = kind;
+        Fields = fields;
+    }
+
+    public string File { get; }
+    public Type Kind { get; }
+    internal List<FieldEntry> Fields { get; }
+}
+
 /// <summary>One object line and its block. Settings left unset keep the default, or the template's value.</summary>
 sealed class ObjectEntry(string name, string path, string? template, int line)
 {

@@ -24,9 +24,10 @@ public sealed class SceneFormatException : Exception
 
     static string Compose(string file, int line, string? objectPath, string? member, string problem)
     {
-        var where = objectPath is null ? "" : $" object \"{objectPath}\"";
-        if (member is not null) where += $", {member}";
-        return where.Length == 0 ? $"{file}:{line}: {problem}" : $"{file}:{line}:{where}: {problem}";
+        var where = new List<string>(2);
+        if (objectPath is not null) where.Add($"object \"{objectPath}\"");
+        if (member is not null) where.Add(member);
+        return where.Count == 0 ? $"{file}:{line}: {problem}" : $"{file}:{line}: {string.Join(", ", where)}: {problem}";
     }
 }
 

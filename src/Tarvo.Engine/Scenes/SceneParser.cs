@@ -47,6 +47,17 @@ public static class SceneParser
         return new SceneDocument(file, roots);
     }
 
+    /// <summary>A data record file: "field = value" lines, no indentation, for the fields of <paramref name="kind"/>.</summary>
+    public static RecordDocument ParseRecord(string text, string file, Type kind)
+    {
+        var lines = Split(text, file);
+        var fields = new List<FieldEntry>();
+        int i = 0;
+        ReadFields(lines, ref i, file, null, kind, 0, fields);
+        if (i < lines.Count) throw new SceneFormatException(file, lines[i].Number, null, kind.Name, "indented line outside any field");
+        return new RecordDocument(file, kind, fields);
+    }
+
     static List<Line> Split(string text, string file)
     {
         var raw = text.Split('\n');
@@ -152,10 +163,17 @@ public static class SceneParser
         }
         var component = new ComponentEntry(kind, flag != "disabled", header.Number);
         i++;
-        while (i < lines.Count && lines[i].Depth > header.Depth)
+        ReadFields(lines, ref i, file, objectPath, kind, header.Depth + 1, component.Fields);
+        return component;
+    }
+
+    /// <summary>"field = value" lines at one depth, up to the first line less deep.</summary>
+    static void ReadFields(List<Line> lines, ref int i, string file, string? objectPath, Type kind, int depth, List<FieldEntry> fields)
+    {
+        while (i < lines.Count && lines[i].Depth >= depth)
         {
             var line = lines[i];
-            if (line.Depth != header.Depth + 1) throw new SceneFormatException(file, line.Number, objectPath, kind.Name, "indented too deep");
+            if (line.Depth != depth) throw new SceneFormatException(file, line.Number, objectPath, kind.Name, "indented too deep");
             int eq = line.Text.IndexOf('=');
             if (eq <= 0) throw new SceneFormatException(file, line.Number, objectPath, kind.Name, $"expected \"field = value\", got \"{line.Text}\"");
             var name = line.Text[..eq].Trim();
@@ -165,12 +183,12 @@ public static class SceneParser
             try
             {
                 var field = ComponentFields.Find(kind, name);
-                if (component.Fields.Exists(f => f.Field == field)) throw new ValueFormatException("field given twice");
+                if (fields.Exists(f => f.Field == field)) throw new ValueFormatException("field given twice");
                 object? value;
                 if (valueText.Length == 0)
                 {
                     if (!ValueParser.IsList(field.FieldType, out var itemType)) throw new ValueFormatException("no value given");
-                    var items = ReadItems(lines, ref i, file, objectPath, member, header.Depth + 2);
+                    var items = ReadItems(lines, ref i, file, objectPath, member, depth + 1);
                     var values = new object?[items.Count];
                     for (int k = 0; k < items.Count; k++)
                     {
@@ -189,17 +207,16 @@ public static class SceneParser
                 {
                     value = ValueParser.Parse(valueText, field.FieldType);
                 }
-                component.Fields.Add(new FieldEntry(field, value, line.Number));
+                fields.Add(new FieldEntry(field, value, line.Number));
             }
             catch (ValueFormatException ex)
             {
                 throw new SceneFormatException(file, line.Number, objectPath, member, ex.Message);
             }
         }
-        return component;
     }
 
-    static List<(string Text, int Line)> ReadItems(List<Line> lines, ref int i, string file, string objectPath, string member, int depth)
+    static List<(string Text, int Line)> ReadItems(List<Line> lines, ref int i, string file, string? objectPath, string member, int depth)
     {
         var items = new List<(string, int)>();
         while (i < lines.Count && lines[i].Depth >= depth)

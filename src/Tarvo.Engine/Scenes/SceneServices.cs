@@ -6,14 +6,16 @@ namespace Tarvo.Engine.Scenes;
 public static class SceneServices
 {
     /// <summary>
-    /// Registers the loaders of <see cref="TextAsset"/> ("texts/tips") and template
-    /// <see cref="SceneObject"/> ("Anomaly/Electra") resources and adds the <see cref="SceneManager"/>.
+    /// Registers the loaders of <see cref="TextAsset"/> ("texts/tips"), template
+    /// <see cref="SceneObject"/> ("Anomaly/Electra") and data record (<see cref="DataRecords"/>)
+    /// resources and adds the <see cref="SceneManager"/>.
     /// </summary>
     public static SceneManager Install(World world, ContentFolder content, Func<string, string>? readSceneFile = null)
     {
         var templates = new TemplateLibrary(content, world.Assets);
         world.Assets.Register(path => LoadText(content, path));
         world.Assets.Register<SceneObject>(templates.Load);
+        world.Assets.RegisterFallback(new DataRecords(content, world.Assets, templates).Load);
         return world.AddSystem(new SceneManager(content, templates, readSceneFile));
     }
 

@@ -37,6 +37,18 @@ public sealed class ProbeFields : Component
     public SceneObject? prefab;
     public TextAsset? notes;
     public Dictionary<string, int>? unsupported;
+    public ProbeRecord? preset;
+    public ProbeRecord[] presets = [];
+}
+
+/// <summary>A data record kind, read from content/records/ProbeRecord/.</summary>
+public sealed class ProbeRecord
+{
+    public float fog;
+    public Color sky;
+    public int[] hours = [];
+    public ProbeRecord? next;
+    public SceneObject? effect;
 }
 
 /// <summary>Counts its lifecycle steps, to see when a loaded scene comes to life.</summary>
