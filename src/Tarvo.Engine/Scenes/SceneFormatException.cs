@@ -30,6 +30,3 @@ public sealed class SceneFormatException : Exception
         return where.Count == 0 ? $"{file}:{line}: {problem}" : $"{file}:{line}: {string.Join(", ", where)}: {problem}";
     }
 }
-
-/// <summary>A value that does not fit its field; the parser adds the place.</summary>
-sealed class ValueFormatException(string message) : Exception(message);

@@ -40,7 +40,8 @@ public sealed class SceneManager : WorldSystem
 
     /// <summary>
     /// Starts reading a scene in the background; null for an unknown id. Asking again for the
-    /// scene already loading gives the same operation; another scene replaces the request.
+    /// scene already loading gives the same operation; another scene replaces the request, and the
+    /// replaced operation never completes.
     /// </summary>
     public SceneLoadOperation? LoadSceneAsync(int id)
     {

@@ -7,23 +7,31 @@ namespace Tarvo.Engine.Scenes;
 /// fault stops the reading with one <see cref="SceneFormatException"/>.
 /// </summary>
 /// <remarks>
-/// The format, two spaces per level:
+/// The format, two spaces per level, one statement a line, "#" starting a comment line:
 /// <code>
-/// # a comment line
-/// object Level
+/// object Karnet
 ///   component SaveSystem
 ///   object Ground
 ///     position 0 -0.5 0
 ///     component BoxCollider
-///       size = 200 1 200
+///       size = 300 1 300
 ///   object Player
 ///     tag Player
+///   object Yard
+///     object Stack from Props/CrateStack
+///       position 2 0 1
 /// </code>
-/// Object lines: tag, layer, active, position, rotation (Euler degrees), scale, component, object.
-/// "object Name from Props/Crate" starts the object as a copy of a template; its own lines then
-/// change the copy's settings and add components and children.
-/// Component lines: "field = value" under the field's exact name, or "field =" followed by
-/// "- item" lines one level deeper for a list.
+/// Object lines: tag (the rest of the line), layer (0 to 31), active (true/false), position,
+/// rotation (Euler degrees x y z), scale, "component Kind" (add " disabled" to start it
+/// disabled), and child objects. "object Name from Props/Crate" starts the object as a copy of a
+/// template; its own lines then change the copy's settings and add components and children.
+/// Component lines: "field = value" under the field's exact name. Values: 3, 2.5, true,
+/// "quoted text" (escapes " \ 
+ 	), an enum member name, vectors as numbers with spaces
+/// ("1 2 3"), quaternions as Euler degrees, colours as #rrggbb[aa] or "r g b [a]", lists as
+/// [a, b, c] or "field =" followed by "- item" lines one level deeper, @Root/Child for an object
+/// of the same file (or its transform, or its component of the field's kind), template:Name for a
+/// template, asset:name for any other kind the asset library makes, and none for nothing.
 /// </remarks>
 public static class SceneParser
 {

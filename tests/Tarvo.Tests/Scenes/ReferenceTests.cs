@@ -56,9 +56,9 @@ public class ReferenceTests : IDisposable
                   radius = 2
             """);
         var world = new SceneWorld(_content.Folder);
-        var spawner = world.BuildOne("object Spawner\n  component ProbeFields\n    prefab = template:Anomaly/Probe\n");
+        var spawner = world.BuildOne("object Spawner\n  component ProbeFields\n    spawnTemplate = template:Anomaly/Probe\n");
         world.World.Add(spawner);
-        var template = spawner.GetComponent<ProbeFields>()!.prefab!;
+        var template = spawner.GetComponent<ProbeFields>()!.spawnTemplate!;
         Assert.Null(template.World);
         Assert.Same(template, world.World.Assets.Get<SceneObject>("Anomaly/Probe"));
 
@@ -80,12 +80,12 @@ public class ReferenceTests : IDisposable
         var roots = world.Build("""
             object A
               component ProbeFields
-                prefab = template:Props/Box
+                spawnTemplate = template:Props/Box
             object B
               component ProbeFields
-                prefab = template:Props/Box
+                spawnTemplate = template:Props/Box
             """);
-        Assert.Same(roots[0].GetComponent<ProbeFields>()!.prefab, roots[1].GetComponent<ProbeFields>()!.prefab);
+        Assert.Same(roots[0].GetComponent<ProbeFields>()!.spawnTemplate, roots[1].GetComponent<ProbeFields>()!.spawnTemplate);
     }
 
     [Fact]

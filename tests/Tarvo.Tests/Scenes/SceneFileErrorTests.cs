@@ -45,7 +45,7 @@ public class SceneFileErrorTests : IDisposable
         { "object A\n  component ProbeFields\n    box = @A\n", 3, ["ProbeFields.box", "has no BoxCollider component"] },
         { "object A\n  component ProbeFields\n    group = [@A, @B]\n", 3, ["ProbeFields.group", "item 1", "no object at \"@B\""] },
         { "object A\n  object B\n  object B\n  component ProbeFields\n    target = @A/B\n", 5, ["ambiguous"] },
-        { "object A\n  component ProbeFields\n    prefab = template:Nowhere\n", 3, ["ProbeFields.prefab", "template \"Nowhere\"", "no file templates/Nowhere.template"] },
+        { "object A\n  component ProbeFields\n    spawnTemplate = template:Nowhere\n", 3, ["ProbeFields.spawnTemplate", "template \"Nowhere\"", "no file templates/Nowhere.template"] },
         { "object A\n  component ProbeFields\n    notes = asset:texts/none\n", 3, ["ProbeFields.notes", "TextAsset \"texts/none\" not found"] },
         { "object A\n  object B from Nowhere\n", 2, ["object \"A/B\"", "template \"Nowhere\"", "no file templates/Nowhere.template"] },
         { "object A from \n", 1, ["needs a template name"] },
@@ -68,7 +68,7 @@ public class SceneFileErrorTests : IDisposable
     {
         _content.Write("templates/Broken.template", "object Broken\n  component ProbeFields\n    count = many\n");
         var world = new SceneWorld(_content.Folder);
-        var ex = Assert.Throws<SceneFormatException>(() => world.Build("object A\n  component ProbeFields\n    prefab = template:Broken\n", "scenes/s.scene"));
+        var ex = Assert.Throws<SceneFormatException>(() => world.Build("object A\n  component ProbeFields\n    spawnTemplate = template:Broken\n", "scenes/s.scene"));
         Assert.StartsWith("scenes/s.scene:3:", ex.Message);
         Assert.Contains("templates/Broken.template:3:", ex.Message);
         Assert.Contains("ProbeFields.count", ex.Message);
@@ -77,9 +77,9 @@ public class SceneFileErrorTests : IDisposable
     [Fact]
     public void A_template_that_uses_itself_is_refused()
     {
-        _content.Write("templates/Loop.template", "object Loop\n  component ProbeFields\n    prefab = template:Loop\n");
+        _content.Write("templates/Loop.template", "object Loop\n  component ProbeFields\n    spawnTemplate = template:Loop\n");
         var world = new SceneWorld(_content.Folder);
-        var ex = Assert.Throws<SceneFormatException>(() => world.Build("object A\n  component ProbeFields\n    prefab = template:Loop\n"));
+        var ex = Assert.Throws<SceneFormatException>(() => world.Build("object A\n  component ProbeFields\n    spawnTemplate = template:Loop\n"));
         Assert.Contains("refers back to itself", ex.Message);
     }
 

@@ -34,7 +34,7 @@ public sealed class ProbeFields : Component
     public BoxCollider? box;
     public SceneObject?[] group = [];
     public List<BoxCollider> boxes = new();
-    public SceneObject? prefab;
+    public SceneObject? spawnTemplate;
     public TextAsset? notes;
     public Dictionary<string, int>? unsupported;
     public ProbeRecord? preset;
