@@ -26,8 +26,7 @@ namespace Tarvo.Engine.Scenes;
 /// disabled), and child objects. "object Name from Props/Crate" starts the object as a copy of a
 /// template; its own lines then change the copy's settings and add components and children.
 /// Component lines: "field = value" under the field's exact name. Values: 3, 2.5, true,
-/// "quoted text" (escapes " \ 
- 	), an enum member name, vectors as numbers with spaces
+/// "quoted text" (escapes \" \\ \n \t), an enum member name, vectors as numbers with spaces
 /// ("1 2 3"), quaternions as Euler degrees, colours as #rrggbb[aa] or "r g b [a]", lists as
 /// [a, b, c] or "field =" followed by "- item" lines one level deeper, @Root/Child for an object
 /// of the same file (or its transform, or its component of the field's kind), template:Name for a
