@@ -14,6 +14,7 @@ public sealed class SceneManager : WorldSystem
     int? _requested;
     SceneLoadOperation? _loading;
     bool _inFrame;
+    bool _swapping;
 
     /// <param name="readFile">Reads a scene file; a test can hold a background load mid-way with its own.</param>
     public SceneManager(ContentFolder content, TemplateLibrary templates, Func<string, string>? readFile = null)
@@ -34,7 +35,8 @@ public sealed class SceneManager : WorldSystem
     {
         if (!Known(id)) return;
         _loading = null;
-        if (_inFrame) _requested = id;
+        // A request from a last step of the scene being replaced waits for the next frame's end.
+        if (_inFrame || _swapping) _requested = id;
         else LoadNow(id);
     }
 
@@ -113,9 +115,17 @@ public sealed class SceneManager : WorldSystem
             Failed(id, ex.Message);
             return false;
         }
-        World.ClearScene();
-        CurrentSceneId = id;
-        foreach (var root in roots) World.Add(root);
+        _swapping = true;
+        try
+        {
+            World.ClearScene();
+            CurrentSceneId = id;
+            foreach (var root in roots) World.Add(root);
+        }
+        finally
+        {
+            _swapping = false;
+        }
         World.Log.Info($"Scene {id} ({SceneCatalog.NameOf(id)}) loaded");
         return true;
     }
