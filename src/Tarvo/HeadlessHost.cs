@@ -9,7 +9,17 @@ public static class HeadlessHost
 
     public static int Run(LaunchOptions options, GameLog log)
     {
-        var world = new World(options.Seed, log);
+        World world;
+        try
+        {
+            world = GameBoot.CreateWorld(options, log);
+        }
+        catch (DirectoryNotFoundException ex)
+        {
+            log.Error(ex.Message);
+            return 1;
+        }
+        GameBoot.OpenFirstScene(world, options);
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !world.QuitRequested; i++) world.Step(FrameDelta);
         return log.ErrorCount == 0 ? 0 : 1;

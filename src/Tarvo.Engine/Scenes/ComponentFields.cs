@@ -1,0 +1,29 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tarvo.Engine.Scenes;
+
+/// <summary>The authored fields of a component kind (public instance fields), found once per kind.</summary>
+static class ComponentFields
+{
+    static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> ByKind = new();
+
+    public static FieldInfo Find(Type kind, string name)
+    {
+        var fields = ByKind.GetOrAdd(kind, static t => t.GetFields(BindingFlags.Instance | BindingFlags.Public)
+            .Where(f => !f.IsInitOnly)
+            // A field hidden by a derived kind's field of the same name: the derived one is meant.
+            .GroupBy(f => f.Name)
+            .ToDictionary(g => g.Key, g => g.OrderByDescending(f => Depth(f.DeclaringType!)).First(), StringComparer.Ordinal));
+        return fields.TryGetValue(name, out var field)
+            ? field
+            : throw new ValueFormatException($"{kind.Name} has no public field \"{name}\"");
+    }
+
+    static int Depth(Type type)
+    {
+        int depth = 0;
+        for (var t = type; t is not null; t = t.BaseType) depth++;
+        return depth;
+    }
+}

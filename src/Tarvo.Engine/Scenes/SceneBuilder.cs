@@ -1,0 +1,177 @@
+using System.Collections;
+using Tarvo.Engine.Resources;
+
+namespace Tarvo.Engine.Scenes;
+
+/// <summary>
+/// Makes the objects of a <see cref="SceneDocument"/>, detached from any world: objects,
+/// components, plain fields, then references. A fault throws before anything joins a world,
+/// so a scene that fails leaves nothing behind.
+/// </summary>
+public sealed class SceneBuilder
+{
+    readonly AssetLibrary _assets;
+    readonly TemplateLibrary? _templates;
+
+    /// <param name="templates">Where "template:" references come from; null where a file may not use them.</param>
+    public SceneBuilder(AssetLibrary assets, TemplateLibrary? templates)
+    {
+        _assets = assets;
+        _templates = templates;
+    }
+
+    /// <summary>The roots of the document's hierarchies, not yet in a world. Main thread only.</summary>
+    public List<SceneObject> Build(SceneDocument document)
+    {
+        var byPath = new Dictionary<string, List<SceneObject>>(StringComparer.Ordinal);
+        var pending = new List<(Component Component, ComponentEntry Entry, ObjectEntry Owner)>();
+        var roots = new List<SceneObject>();
+        foreach (var root in document.Roots) roots.Add(Make(document, root, null, byPath, pending));
+        foreach (var (component, entry, owner) in pending)
+        {
+            foreach (var field in entry.Fields)
+            {
+                var member = $"{entry.Kind.Name}.{field.Field.Name}";
+                object? value;
+                try
+                {
+                    value = Settle(field.Value, field.Field.FieldType, byPath);
+                }
+                catch (ValueFormatException ex)
+                {
+                    throw new SceneFormatException(document.File, field.Line, owner.Path, member, ex.Message);
+                }
+                field.Field.SetValue(component, value);
+            }
+        }
+        return roots;
+    }
+
+    /// <summary>A data record with its fields set; references to objects have nothing to point at here.</summary>
+    public object BuildRecord(RecordDocument document)
+    {
+        var record = Activator.CreateInstance(document.Kind)!;
+        var noObjects = new Dictionary<string, List<SceneObject>>(StringComparer.Ordinal);
+        foreach (var field in document.Fields)
+        {
+            try
+            {
+                field.Field.SetValue(record, Settle(field.Value, field.Field.FieldType, noObjects));
+            }
+            catch (ValueFormatException ex)
+            {
+                throw new SceneFormatException(document.File, field.Line, null, $"{document.Kind.Name}.{field.Field.Name}", ex.Message);
+            }
+        }
+        return record;
+    }
+
+    SceneObject Make(SceneDocument document, ObjectEntry entry, SceneObject? parent, Dictionary<string, List<SceneObject>> byPath,
+        List<(Component, ComponentEntry, ObjectEntry)> pending)
+    {
+        var obj = entry.Template is null ? new SceneObject(entry.Name) : CopyOf(document, entry);
+        obj.Name = entry.Name;
+        if (entry.Tag is not null) obj.Tag = entry.Tag;
+        if (entry.Layer is int layer) obj.Layer = layer;
+        if (entry.Active is bool active) obj.SetActive(active);
+        if (parent is not null) obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        if (entry.Position is { } position) obj.Transform.LocalPosition = position;
+        if (entry.Rotation is { } rotation) obj.Transform.LocalRotation = rotation;
+        if (entry.Scale is { } scale) obj.Transform.LocalScale = scale;
+        // A copy's own children can be referred to by path, as if written out here.
+        foreach (var o in obj.SelfAndDescendants())
+        {
+            var path = entry.Path + PathBelow(obj, o);
+            if (!byPath.TryGetValue(path, out var same)) byPath[path] = same = new List<SceneObject>(1);
+            same.Add(o);
+        }
+        foreach (var c in entry.Components)
+        {
+            Component component;
+            try
+            {
+                component = (Component)Activator.CreateInstance(c.Kind)!;
+            }
+            catch (Exception ex)
+            {
+                throw new SceneFormatException(document.File, c.Line, entry.Path, c.Kind.Name, $"cannot be made: {(ex.InnerException ?? ex).Message}");
+            }
+            component.Enabled = c.Enabled;
+            obj.AddComponent(component);
+            pending.Add((component, c, entry));
+        }
+        foreach (var child in entry.Children) Make(document, child, obj, byPath, pending);
+        return obj;
+    }
+
+    /// <summary>"/Child/Grandchild" from an ancestor down to a descendant; empty for the ancestor itself.</summary>
+    static string PathBelow(SceneObject ancestor, SceneObject descendant)
+    {
+        var path = "";
+        for (var o = descendant; o != ancestor; o = o.Parent!) path = "/" + o.Name + path;
+        return path;
+    }
+
+    SceneObject CopyOf(SceneDocument document, ObjectEntry entry)
+    {
+        if (_templates is null) throw new SceneFormatException(document.File, entry.Line, entry.Path, null, "templates cannot be used here");
+        return _templates.TryGet(entry.Template!, out var template, out var problem)
+            ? ObjectCloner.Clone(template!)
+            : throw new SceneFormatException(document.File, entry.Line, entry.Path, null, $"template \"{entry.Template}\": {problem}");
+    }
+
+    object? Settle(object? value, Type type, Dictionary<string, List<SceneObject>> byPath)
+    {
+        switch (value)
+        {
+            case ObjectReference r:
+                return ObjectAt(r.Path, type, byPath);
+            case TemplateReference t:
+                if (_templates is null) throw new ValueFormatException("templates cannot be used here");
+                return _templates.TryGet(t.Name, out var template, out var problem)
+                    ? template
+                    : throw new ValueFormatException($"template \"{t.Name}\": {problem}");
+            case AssetReference a:
+                return _assets.TryGet(type, a.Name, out var asset, out var missing) ? asset : throw new ValueFormatException(missing!);
+            case ListValue list:
+                return MakeList(list, byPath);
+            default:
+                return value;
+        }
+    }
+
+    object MakeList(ListValue list, Dictionary<string, List<SceneObject>> byPath)
+    {
+        if (list.ListType.IsArray)
+        {
+            var array = Array.CreateInstance(list.ItemType, list.Items.Length);
+            for (int i = 0; i < list.Items.Length; i++) array.SetValue(SettleItem(list, i, byPath), i);
+            return array;
+        }
+        var items = (IList)Activator.CreateInstance(list.ListType, list.Items.Length)!;
+        for (int i = 0; i < list.Items.Length; i++) items.Add(SettleItem(list, i, byPath));
+        return items;
+    }
+
+    object? SettleItem(ListValue list, int index, Dictionary<string, List<SceneObject>> byPath)
+    {
+        try
+        {
+            return Settle(list.Items[index], list.ItemType, byPath);
+        }
+        catch (ValueFormatException ex)
+        {
+            throw new ValueFormatException($"item {index}: {ex.Message}");
+        }
+    }
+
+    static object ObjectAt(string path, Type type, Dictionary<string, List<SceneObject>> byPath)
+    {
+        if (!byPath.TryGetValue(path, out var found)) throw new ValueFormatException($"no object at \"@{path}\" in this file");
+        if (found.Count > 1) throw new ValueFormatException($"\"@{path}\" is ambiguous: {found.Count} objects have that path");
+        var obj = found[0];
+        if (type == typeof(SceneObject)) return obj;
+        if (type == typeof(Transform)) return obj.Transform;
+        return obj.GetComponent(type) ?? throw new ValueFormatException($"object \"{path}\" has no {type.Name} component");
+    }
+}
