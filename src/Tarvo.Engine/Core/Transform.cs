@@ -149,7 +149,13 @@ public sealed class Transform
     }
 
     /// <summary>Moves under a new parent; keeps the world placement unless told otherwise.</summary>
-    public void SetParent(Transform? parent, bool keepWorld = true)
+    public void SetParent(Transform? parent, bool keepWorld = true) => SetParent(parent, keepWorld, joinParentWorld: true);
+
+    /// <summary>
+    /// Spawning places a copy under its parent before it joins the world, so that its
+    /// "when created" step already sees the spawn placement; it passes false for <paramref name="joinParentWorld"/>.
+    /// </summary>
+    internal void SetParent(Transform? parent, bool keepWorld, bool joinParentWorld)
     {
         if (parent == Parent) return;
         if (parent is not null && parent.IsChildOf(this))
@@ -167,7 +173,7 @@ public sealed class Transform
             _localScale = parent is null ? scale : SafeDivide(scale, parent.LossyScale);
         }
         MarkDirty();
-        SceneObject.ParentChanged();
+        SceneObject.ParentChanged(joinParentWorld);
     }
 
     internal void SetSiblingIndex(int index)

@@ -26,6 +26,7 @@ public sealed class World
     readonly List<Component> _awakeBatch = new();
     double _fixedAccumulator;
     bool _compactLists;
+    bool _stepping;
 
     public World(int seed = 0, GameLog? log = null)
     {
@@ -106,10 +107,10 @@ public sealed class World
     public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         var copy = ObjectCloner.Clone(template);
-        if (parent is not null) copy.Transform.SetParent(parent.Transform, keepWorld: false);
+        if (parent is not null) copy.Transform.SetParent(parent.Transform, keepWorld: false, joinParentWorld: false);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
-        if (copy.World is null) Add(copy);
+        Add(copy);
         return copy;
     }
 
@@ -136,26 +137,30 @@ public sealed class World
     {
         if (!obj.IsAlive || obj.World != this) return;
         var all = obj.SelfAndDescendants().ToList();
+        // Indexed loops: a last callback may still add a component to an object being destroyed.
         foreach (var o in all)
         {
             if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
+            for (int i = 0; i < o.Components.Count; i++)
             {
+                var c = o.Components[i];
                 if (c.EnabledCalled) CallDisable(c);
                 c.StopAllRoutines();
             }
         }
         foreach (var o in all)
         {
-            foreach (var c in o.Components)
+            for (int i = 0; i < o.Components.Count; i++)
             {
+                var c = o.Components[i];
                 if (c.Created) Guard(c, nameof(Component.OnDestroy), static x => x.OnDestroy());
             }
         }
         foreach (var o in all)
         {
-            foreach (var c in o.Components)
+            for (int i = 0; i < o.Components.Count; i++)
             {
+                var c = o.Components[i];
                 c.IsAlive = false;
                 DelayedCalls.Cancel(c);
             }
@@ -176,7 +181,9 @@ public sealed class World
         _timedDestroys.Clear();
         Routines.Clear();
         DelayedCalls.Clear();
-        Compact();
+        // A scene may be cleared from a callback while the frame walks its lists; then the end of the frame compacts.
+        if (_stepping) _compactLists = true;
+        else Compact();
     }
 
     // ---- lookups ----
@@ -254,6 +261,20 @@ public sealed class World
         Time.Now += Time.FrameDelta;
         Time.UnscaledNow += dt;
 
+        _stepping = true;
+        try
+        {
+            RunFrame();
+        }
+        finally
+        {
+            _stepping = false;
+        }
+        if (_compactLists) Compact();
+    }
+
+    void RunFrame()
+    {
         foreach (var s in _systems) GuardSystem(s, "frame start", static x => x.BeginFrame());
         RunPendingStarts();
         RunPhysicsSteps();
@@ -392,10 +413,8 @@ public sealed class World
         foreach (var o in objects)
         {
             if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-            {
-                if (!c.Created) _awakeBatch.Add(c);
-            }
+            // Every component, not only new ones: an object activated again owes its old components "when enabled".
+            foreach (var c in o.Components) _awakeBatch.Add(c);
         }
         var batch = _awakeBatch.ToArray();
         foreach (var c in batch)
@@ -423,8 +442,9 @@ public sealed class World
 
     internal void ObjectDeactivating(SceneObject o)
     {
-        foreach (var c in o.Components)
+        for (int i = 0; i < o.Components.Count; i++)
         {
+            var c = o.Components[i];
             if (c.EnabledCalled) CallDisable(c);
             c.StopAllRoutines();
         }
