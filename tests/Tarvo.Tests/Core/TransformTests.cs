@@ -84,6 +84,36 @@ public class TransformTests
     }
 
     [Fact]
+    public void Grandchild_of_a_stretched_parent_lands_where_the_stretch_puts_it()
+    {
+        // A door frame stretched twice as tall, its hinge turned a quarter about Z, a handle one unit along the hinge.
+        var frame = new SceneObject("Frame");
+        frame.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        var hinge = new SceneObject("Hinge");
+        hinge.Transform.SetParent(frame.Transform, keepWorld: false);
+        hinge.Transform.LocalRotation = Space.Euler(0f, 0f, 90f);
+        var handle = new SceneObject("Handle");
+        handle.Transform.SetParent(hinge.Transform, keepWorld: false);
+        handle.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+
+        AssertNear(new Vector3(0f, 2f, 0f), handle.Transform.Position);
+        AssertNear(new Vector3(0f, 2f, 0f), hinge.Transform.TransformPoint(new Vector3(1f, 0f, 0f)));
+
+        handle.Transform.Position = new Vector3(0f, 3f, 0f);
+        AssertNear(new Vector3(1.5f, 0f, 0f), handle.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Point_under_a_parent_scaled_flat_reads_back_without_failing()
+    {
+        var (parent, child) = TurnedAndScaledPair();
+        parent.Transform.LocalScale = new Vector3(0f, 1f, 1f);
+        child.Transform.Position = new Vector3(12f, 3f, 0f);
+        Assert.True(float.IsFinite(child.Transform.LocalPosition.X + child.Transform.LocalPosition.Y + child.Transform.LocalPosition.Z));
+        AssertNear(new Vector3(12f, 3f, 0f), child.Transform.Position);
+    }
+
+    [Fact]
     public void Object_cannot_become_a_child_of_its_own_descendant()
     {
         var (parent, child) = TurnedAndScaledPair();
