@@ -174,7 +174,7 @@ public sealed class World
     /// <summary>Destroys every object of the scene at once (a scene change).</summary>
     public void ClearScene()
     {
-        foreach (var s in _systems) GuardSystem(s, "scene clearing", static x => x.SceneClearing());
+        EachSystem("scene clearing", static x => x.SceneClearing());
         foreach (var root in _objects.Where(o => o.IsAlive && o.Parent is null).ToList()) DestroyNow(root);
         _destroyQueue.Clear();
         _componentDestroyQueue.Clear();
@@ -275,7 +275,7 @@ public sealed class World
 
     void RunFrame()
     {
-        foreach (var s in _systems) GuardSystem(s, "frame start", static x => x.BeginFrame());
+        EachSystem("frame start", static x => x.BeginFrame());
         RunPendingStarts();
         RunPhysicsSteps();
 
@@ -296,9 +296,9 @@ public sealed class World
             if (c.Started && c.IsActiveAndEnabled) Guard(c, nameof(Component.LateUpdate), static x => x.LateUpdate());
         }
 
-        foreach (var s in _systems) GuardSystem(s, "frame end", static x => x.EndFrame());
+        EachSystem("frame end", static x => x.EndFrame());
         RunDestruction();
-        foreach (var s in _systems) GuardSystem(s, "after destruction", static x => x.AfterDestruction());
+        EachSystem("after destruction", static x => x.AfterDestruction());
     }
 
     void RunPendingStarts()
@@ -335,8 +335,9 @@ public sealed class World
                 var c = _fixedUpdaters[i];
                 if (c.Started && c.IsActiveAndEnabled) Guard(c, nameof(Component.FixedUpdate), static x => x.FixedUpdate());
             }
-            foreach (var s in _systems)
+            for (int i = 0; i < _systems.Count; i++)
             {
+                var s = _systems[i];
                 try
                 {
                     s.PhysicsStep(step);
@@ -479,6 +480,12 @@ public sealed class World
         {
             ReportFailure(c, step, ex);
         }
+    }
+
+    /// <summary>Calls every system; indexed, because a system may register another from its own step.</summary>
+    void EachSystem(string step, Action<WorldSystem> call)
+    {
+        for (int i = 0; i < _systems.Count; i++) GuardSystem(_systems[i], step, call);
     }
 
     void GuardSystem(WorldSystem s, string step, Action<WorldSystem> call)

@@ -140,6 +140,29 @@ public class DestructionTests
         Assert.Equal(4, doomed.Calls.Count);
     }
 
+    sealed class OneShot : Component
+    {
+        public int Updates;
+
+        protected internal override void Update()
+        {
+            Updates++;
+            Destroy(this);
+        }
+    }
+
+    [Fact]
+    public void Component_can_remove_itself()
+    {
+        var t = new TestWorld();
+        var obj = t.World.CreateObject("Hint");
+        var shot = obj.AddComponent<OneShot>();
+        t.Step(3);
+        Assert.Equal(1, shot.Updates);
+        Assert.Empty(obj.Components);
+        Assert.True(obj.IsAlive);
+    }
+
     sealed class Chain : Component
     {
         public SceneObject? Next;
