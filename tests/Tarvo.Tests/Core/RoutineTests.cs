@@ -118,7 +118,7 @@ public class RoutineTests
         Assert.Equal([0L, 1L, 2L, 3L], w.StepFrames);
     }
 
-    public static TheoryData<string> OwnerEndings => new() { "Destroy", "DestroyNow", "SetActive", "ParentSetActive", "StopAllRoutines", "ClearScene" };
+    public static TheoryData<string> OwnerEndings => new() { "Destroy", "DestroyNow", "SetActive", "ParentSetActive", "StopAllRoutines", "ClearScene", "DestroyComponent" };
 
     [Theory]
     [MemberData(nameof(OwnerEndings))]
@@ -141,6 +141,7 @@ public class RoutineTests
             case "ParentSetActive": parent.SetActive(false); break;
             case "StopAllRoutines": w.StopAllRoutines(); break;
             case "ClearScene": t.World.ClearScene(); break;
+            case "DestroyComponent": t.World.Destroy(w); t.Step(1); break;
         }
         Assert.False(w.Running!.IsRunning);
         int steps = w.StepFrames.Count;
