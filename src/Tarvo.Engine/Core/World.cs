@@ -145,7 +145,6 @@ public sealed class World
             {
                 var c = o.Components[i];
                 if (c.EnabledCalled) CallDisable(c);
-                c.StopAllRoutines();
             }
         }
         foreach (var o in all)
@@ -162,6 +161,8 @@ public sealed class World
             {
                 var c = o.Components[i];
                 c.IsAlive = false;
+                // Only now: a last callback may still have started a routine or asked for a call.
+                c.StopAllRoutines();
                 DelayedCalls.Cancel(c);
             }
             o.IsAlive = false;
@@ -379,9 +380,9 @@ public sealed class World
     {
         if (!c.IsAlive) return;
         if (c.EnabledCalled) CallDisable(c);
-        c.StopAllRoutines();
         if (c.Created) Guard(c, nameof(Component.OnDestroy), static x => x.OnDestroy());
         c.IsAlive = false;
+        c.StopAllRoutines();
         DelayedCalls.Cancel(c);
         c.SceneObject.RemoveComponent(c);
         _compactLists = true;

@@ -163,6 +163,54 @@ public class DestructionTests
         Assert.True(obj.IsAlive);
     }
 
+    /// <summary>Starts a fade and asks for a call from its last callbacks, as a dying light might.</summary>
+    sealed class Fader : Component
+    {
+        public Routine? FromDisable, FromDestroy;
+        public int Steps, Calls;
+
+        protected internal override void OnDisable() => FromDisable = StartRoutine(Fade());
+
+        protected internal override void OnDestroy()
+        {
+            FromDestroy = StartRoutine(Fade());
+            CallLater(nameof(Note), 0f);
+        }
+
+        void Note() => Calls++;
+
+        IEnumerator<Wait> Fade()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Routines_and_calls_begun_in_last_callbacks_end_with_the_owner(bool wholeObject)
+    {
+        var t = new TestWorld();
+        var fader = t.World.CreateObject("Lamp").AddComponent<Fader>();
+        t.Step(1);
+
+        if (wholeObject) t.World.Destroy(fader.SceneObject);
+        else t.World.Destroy(fader);
+        t.Step(1);
+        int steps = fader.Steps;
+        t.Step(3);
+
+        Assert.False(fader.FromDisable!.IsRunning);
+        Assert.False(fader.FromDestroy!.IsRunning);
+        Assert.Equal(steps, fader.Steps);
+        Assert.Equal(0, fader.Calls);
+        Assert.Equal(0, t.World.Routines.Count);
+    }
+
     sealed class Chain : Component
     {
         public SceneObject? Next;
