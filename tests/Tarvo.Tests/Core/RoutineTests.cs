@@ -172,6 +172,46 @@ public class RoutineTests
         Assert.Equal(4, w.StepFrames.Count);
     }
 
+    /// <summary>Plays tracks one after another, each step starting the next routine; past the last it stops them all.</summary>
+    sealed class Playlist : Component
+    {
+        public int trackCount = 3;
+        public readonly List<(int Track, long Frame)> Played = new();
+        public readonly List<Routine> Begun = new();
+        int _trackIndex;
+
+        public void Begin() => Begun.Add(StartRoutine(Play()));
+
+        IEnumerator<Wait> Play()
+        {
+            if (_trackIndex == trackCount)
+            {
+                StopAllRoutines();
+                yield break;
+            }
+            Played.Add((_trackIndex, Time.Frame));
+            yield return Wait.ForSeconds(0.5f);
+            _trackIndex++;
+            Begin();
+        }
+    }
+
+    [Fact]
+    public void Stopping_every_routine_from_inside_a_chained_routine_ends_the_whole_chain()
+    {
+        var t = new TestWorld();
+        var playlist = t.World.CreateObject("Music").AddComponent<Playlist>();
+        playlist.Begin();
+
+        t.Step(12);
+
+        Assert.Equal([(0, 0L), (1, 2L), (2, 4L)], playlist.Played);
+        Assert.Equal(4, playlist.Begun.Count);
+        Assert.All(playlist.Begun, r => Assert.False(r.IsRunning));
+        Assert.Equal(0, t.World.Routines.Count);
+        Assert.Empty(t.Errors);
+    }
+
     static IEnumerator<Wait> FailsOnSecondStep(Waiter w)
     {
         w.Note();
