@@ -73,6 +73,12 @@ public abstract class Component
         if (obj is not null) World.Destroy(obj, delay);
     }
 
+    /// <summary>Removes a component (this one, or another) at the end of the frame; its object stays.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component is not null) World.Destroy(component);
+    }
+
     /// <summary>Once, as the component comes to life in an active object.</summary>
     protected internal virtual void Awake() { }
 

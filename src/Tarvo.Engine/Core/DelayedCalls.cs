@@ -27,7 +27,17 @@ public sealed class DelayedCalls
         _pending.Add(new Pending(target, method, _world.Time.Now + Math.Max(0f, delay)));
     }
 
-    internal void Cancel(Component target) => _pending.RemoveAll(p => p.Target == target);
+    /// <summary>
+    /// Blanks the target's calls in place: a call being run may cancel (destroy its own object,
+    /// clear the scene) while the pass is still walking the list. The next pass sweeps the blanks.
+    /// </summary>
+    internal void Cancel(Component target)
+    {
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            if (_pending[i].Target == target) _pending[i] = default;
+        }
+    }
 
     internal void RunDue()
     {
@@ -52,5 +62,8 @@ public sealed class DelayedCalls
         _pending.RemoveAll(static p => p.Target is null);
     }
 
-    internal void Clear() => _pending.Clear();
+    internal void Clear()
+    {
+        for (int i = 0; i < _pending.Count; i++) _pending[i] = default;
+    }
 }

@@ -8,7 +8,16 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(World world) => _world = world;
 
-    public int Count => _running.Count;
+    /// <summary>Routines still running.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var r in _running) if (r.IsRunning) n++;
+            return n;
+        }
+    }
 
     internal Routine Start(Component owner, IEnumerator<Wait> body)
     {
@@ -63,9 +72,9 @@ public sealed class RoutineScheduler
         return true;
     }
 
+    /// <summary>Ends every routine; the list is swept by the next pass, which may be the one running now.</summary>
     internal void Clear()
     {
         foreach (var r in _running) r.Finish();
-        _running.Clear();
     }
 }

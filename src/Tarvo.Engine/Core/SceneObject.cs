@@ -161,11 +161,11 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
-    internal void ParentChanged()
+    internal void ParentChanged(bool joinParentWorld)
     {
         RefreshActive();
         // A built object put under a live one joins its world.
-        if (World is null && Parent?.World is { } world) world.Add(this);
+        if (joinParentWorld && World is null && Parent?.World is { } world) world.Add(this);
     }
 
     void RefreshActive()

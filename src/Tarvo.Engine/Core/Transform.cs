@@ -5,7 +5,9 @@ namespace Tarvo.Engine;
 /// <summary>
 /// Where a scene object is: its place, turn and size relative to its parent, and the
 /// world values derived from them. World values are cached and refreshed when an
-/// ancestor moves.
+/// ancestor moves. Points go through the full chain of matrices, so a turned child of a
+/// non-uniformly scaled parent lands where the level was authored; rotation and
+/// <see cref="LossyScale"/> leave out the skew such a chain can carry.
 /// </summary>
 public sealed class Transform
 {
@@ -16,6 +18,7 @@ public sealed class Transform
     Vector3 _worldPosition;
     Quaternion _worldRotation = Quaternion.Identity;
     Vector3 _worldScale = Vector3.One;
+    Matrix4x4 _localToWorld = Matrix4x4.Identity;
     bool _dirty = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -59,10 +62,7 @@ public sealed class Transform
         get { Refresh(); return _worldPosition; }
         set
         {
-            if (Parent is null) { LocalPosition = value; return; }
-            var p = Parent;
-            var local = Vector3.Transform(value - p.Position, Quaternion.Inverse(p.Rotation));
-            LocalPosition = SafeDivide(local, p.LossyScale);
+            LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
         }
     }
 
@@ -89,11 +89,15 @@ public sealed class Transform
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>A local point to world space.</summary>
-    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     /// <summary>A world point to local space.</summary>
-    public Vector3 InverseTransformPoint(Vector3 world) =>
-        SafeDivide(Vector3.Transform(world - Position, Quaternion.Inverse(Rotation)), LossyScale);
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        if (Matrix4x4.Invert(LocalToWorld, out var worldToLocal)) return Vector3.Transform(world, worldToLocal);
+        // Scaled flat to zero on some axis (a hidden widget): undo what can be undone, the flat axis reads 0.
+        return SafeDivide(Vector3.Transform(world - Position, Quaternion.Inverse(Rotation)), LossyScale);
+    }
 
     /// <summary>A local direction to world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
@@ -102,8 +106,10 @@ public sealed class Transform
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Local to world matrix in the row-vector layout of System.Numerics.</summary>
-    public Matrix4x4 LocalToWorld =>
-        Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+    public Matrix4x4 LocalToWorld
+    {
+        get { Refresh(); return _localToWorld; }
+    }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -149,7 +155,13 @@ public sealed class Transform
     }
 
     /// <summary>Moves under a new parent; keeps the world placement unless told otherwise.</summary>
-    public void SetParent(Transform? parent, bool keepWorld = true)
+    public void SetParent(Transform? parent, bool keepWorld = true) => SetParent(parent, keepWorld, joinParentWorld: true);
+
+    /// <summary>
+    /// Spawning places a copy under its parent before it joins the world, so that its
+    /// "when created" step already sees the spawn placement; it passes false for <paramref name="joinParentWorld"/>.
+    /// </summary>
+    internal void SetParent(Transform? parent, bool keepWorld, bool joinParentWorld)
     {
         if (parent == Parent) return;
         if (parent is not null && parent.IsChildOf(this))
@@ -162,12 +174,12 @@ public sealed class Transform
         parent?._children.Add(this);
         if (keepWorld)
         {
-            _localPosition = parent is null ? pos : SafeDivide(Vector3.Transform(pos - parent.Position, Quaternion.Inverse(parent.Rotation)), parent.LossyScale);
+            _localPosition = parent is null ? pos : parent.InverseTransformPoint(pos);
             _localRotation = parent is null ? rot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot);
             _localScale = parent is null ? scale : SafeDivide(scale, parent.LossyScale);
         }
         MarkDirty();
-        SceneObject.ParentChanged();
+        SceneObject.ParentChanged(joinParentWorld);
     }
 
     internal void SetSiblingIndex(int index)
@@ -187,9 +199,10 @@ public sealed class Transform
     void Refresh()
     {
         if (!_dirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (Parent is null)
         {
-            _worldPosition = _localPosition;
+            _localToWorld = local;
             _worldRotation = _localRotation;
             _worldScale = _localScale;
         }
@@ -197,10 +210,11 @@ public sealed class Transform
         {
             var p = Parent;
             p.Refresh();
+            _localToWorld = local * p._localToWorld;
             _worldRotation = Quaternion.Normalize(p._worldRotation * _localRotation);
             _worldScale = p._worldScale * _localScale;
-            _worldPosition = p._worldPosition + Vector3.Transform(_localPosition * p._worldScale, p._worldRotation);
         }
+        _worldPosition = _localToWorld.Translation;
         _dirty = false;
     }
 

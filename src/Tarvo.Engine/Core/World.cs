@@ -26,6 +26,7 @@ public sealed class World
     readonly List<Component> _awakeBatch = new();
     double _fixedAccumulator;
     bool _compactLists;
+    bool _stepping;
 
     public World(int seed = 0, GameLog? log = null)
     {
@@ -106,10 +107,10 @@ public sealed class World
     public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         var copy = ObjectCloner.Clone(template);
-        if (parent is not null) copy.Transform.SetParent(parent.Transform, keepWorld: false);
+        if (parent is not null) copy.Transform.SetParent(parent.Transform, keepWorld: false, joinParentWorld: false);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
-        if (copy.World is null) Add(copy);
+        Add(copy);
         return copy;
     }
 
@@ -136,27 +137,32 @@ public sealed class World
     {
         if (!obj.IsAlive || obj.World != this) return;
         var all = obj.SelfAndDescendants().ToList();
+        // Indexed loops: a last callback may still add a component to an object being destroyed.
         foreach (var o in all)
         {
             if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
+            for (int i = 0; i < o.Components.Count; i++)
             {
+                var c = o.Components[i];
                 if (c.EnabledCalled) CallDisable(c);
-                c.StopAllRoutines();
             }
         }
         foreach (var o in all)
         {
-            foreach (var c in o.Components)
+            for (int i = 0; i < o.Components.Count; i++)
             {
+                var c = o.Components[i];
                 if (c.Created) Guard(c, nameof(Component.OnDestroy), static x => x.OnDestroy());
             }
         }
         foreach (var o in all)
         {
-            foreach (var c in o.Components)
+            for (int i = 0; i < o.Components.Count; i++)
             {
+                var c = o.Components[i];
                 c.IsAlive = false;
+                // Only now: a last callback may still have started a routine or asked for a call.
+                c.StopAllRoutines();
                 DelayedCalls.Cancel(c);
             }
             o.IsAlive = false;
@@ -169,14 +175,16 @@ public sealed class World
     /// <summary>Destroys every object of the scene at once (a scene change).</summary>
     public void ClearScene()
     {
-        foreach (var s in _systems) GuardSystem(s, "scene clearing", static x => x.SceneClearing());
+        EachSystem("scene clearing", static x => x.SceneClearing());
         foreach (var root in _objects.Where(o => o.IsAlive && o.Parent is null).ToList()) DestroyNow(root);
         _destroyQueue.Clear();
         _componentDestroyQueue.Clear();
         _timedDestroys.Clear();
         Routines.Clear();
         DelayedCalls.Clear();
-        Compact();
+        // A scene may be cleared from a callback while the frame walks its lists; then the end of the frame compacts.
+        if (_stepping) _compactLists = true;
+        else Compact();
     }
 
     // ---- lookups ----
@@ -254,7 +262,21 @@ public sealed class World
         Time.Now += Time.FrameDelta;
         Time.UnscaledNow += dt;
 
-        foreach (var s in _systems) GuardSystem(s, "frame start", static x => x.BeginFrame());
+        _stepping = true;
+        try
+        {
+            RunFrame();
+        }
+        finally
+        {
+            _stepping = false;
+        }
+        if (_compactLists) Compact();
+    }
+
+    void RunFrame()
+    {
+        EachSystem("frame start", static x => x.BeginFrame());
         RunPendingStarts();
         RunPhysicsSteps();
 
@@ -275,9 +297,9 @@ public sealed class World
             if (c.Started && c.IsActiveAndEnabled) Guard(c, nameof(Component.LateUpdate), static x => x.LateUpdate());
         }
 
-        foreach (var s in _systems) GuardSystem(s, "frame end", static x => x.EndFrame());
+        EachSystem("frame end", static x => x.EndFrame());
         RunDestruction();
-        foreach (var s in _systems) GuardSystem(s, "after destruction", static x => x.AfterDestruction());
+        EachSystem("after destruction", static x => x.AfterDestruction());
     }
 
     void RunPendingStarts()
@@ -314,8 +336,9 @@ public sealed class World
                 var c = _fixedUpdaters[i];
                 if (c.Started && c.IsActiveAndEnabled) Guard(c, nameof(Component.FixedUpdate), static x => x.FixedUpdate());
             }
-            foreach (var s in _systems)
+            for (int i = 0; i < _systems.Count; i++)
             {
+                var s = _systems[i];
                 try
                 {
                     s.PhysicsStep(step);
@@ -357,9 +380,9 @@ public sealed class World
     {
         if (!c.IsAlive) return;
         if (c.EnabledCalled) CallDisable(c);
-        c.StopAllRoutines();
         if (c.Created) Guard(c, nameof(Component.OnDestroy), static x => x.OnDestroy());
         c.IsAlive = false;
+        c.StopAllRoutines();
         DelayedCalls.Cancel(c);
         c.SceneObject.RemoveComponent(c);
         _compactLists = true;
@@ -392,10 +415,8 @@ public sealed class World
         foreach (var o in objects)
         {
             if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-            {
-                if (!c.Created) _awakeBatch.Add(c);
-            }
+            // Every component, not only new ones: an object activated again owes its old components "when enabled".
+            foreach (var c in o.Components) _awakeBatch.Add(c);
         }
         var batch = _awakeBatch.ToArray();
         foreach (var c in batch)
@@ -423,8 +444,9 @@ public sealed class World
 
     internal void ObjectDeactivating(SceneObject o)
     {
-        foreach (var c in o.Components)
+        for (int i = 0; i < o.Components.Count; i++)
         {
+            var c = o.Components[i];
             if (c.EnabledCalled) CallDisable(c);
             c.StopAllRoutines();
         }
@@ -459,6 +481,12 @@ public sealed class World
         {
             ReportFailure(c, step, ex);
         }
+    }
+
+    /// <summary>Calls every system; indexed, because a system may register another from its own step.</summary>
+    void EachSystem(string step, Action<WorldSystem> call)
+    {
+        for (int i = 0; i < _systems.Count; i++) GuardSystem(_systems[i], step, call);
     }
 
     void GuardSystem(WorldSystem s, string step, Action<WorldSystem> call)
