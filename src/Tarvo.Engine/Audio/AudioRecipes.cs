@@ -24,8 +24,15 @@ public static class AudioRecipes
 
     public static bool Exists(string name) => ByName.ContainsKey(RecipeName(name));
 
-    /// <summary>Makes the recipes the world's source of <see cref="AudioClip"/> assets.</summary>
-    public static void Install(World world) => world.Assets.Register<AudioClip>(name => Make(name, world.Log));
+    /// <summary>
+    /// Makes the recipes the world's source of <see cref="AudioClip"/> assets. A sound asked for
+    /// by its resource path ("sounds/wind_loop") is the same clip as by its name.
+    /// </summary>
+    public static void Install(World world)
+    {
+        var made = new System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip>(StringComparer.Ordinal);
+        world.Assets.Register<AudioClip>(name => made.GetOrAdd(RecipeName(name), _ => Make(name, world.Log)));
+    }
 
     public static AudioClip Make(string name, GameLog log)
     {

@@ -62,15 +62,14 @@ public sealed class AudioSystem : WorldSystem, IDisposable
         bool positional = listener is not null && listener.IsActiveAndEnabled;
         Vector3 ear = positional ? listener!.Transform.Position : Vector3.Zero;
         Vector3 right = positional ? listener!.Transform.Right : Vector3.UnitX;
-        for (int i = _sounding.Count - 1; i >= 0; i--)
+        int kept = 0;
+        for (int i = 0; i < _sounding.Count; i++)
         {
             var source = _sounding[i];
-            bool still = source.IsAlive && Sync(source, now, positional, ear, right);
-            if (still) continue;
-            source.Tracked = false;
-            _sounding[i] = _sounding[^1];
-            _sounding.RemoveAt(_sounding.Count - 1);
+            if (source.IsAlive && Sync(source, now, positional, ear, right)) _sounding[kept++] = source;
+            else source.Tracked = false;
         }
+        _sounding.RemoveRange(kept, _sounding.Count - kept);
     }
 
     bool Sync(AudioSource source, double now, bool positional, Vector3 ear, Vector3 right)

@@ -38,8 +38,7 @@ public sealed class SoundCanvas
         double phase = 0;
         Render(start, duration, channel, t =>
         {
-            float glide = fromHz * MathF.Pow(toHz / fromHz, t / duration);
-            float hz = glide * (1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t));
+            float hz = Glide(fromHz, toHz, t, duration) * Wobble(vibratoHz, vibratoDepth, t);
             phase += hz / SampleRate;
             float x = Oscillator.Sample(wave, phase);
             if (lowPassHz > 0f) x = filter2.LowPass(filter.LowPass(x));
@@ -109,31 +108,24 @@ public sealed class SoundCanvas
     }
 
     /// <summary>
-    /// A voiced sound: the harmonics of a gliding pitch weighted by two formants (a vowel), with
-    /// optional roughness (a growl's irregular flutter).
+    /// A voiced sound: a buzz at a gliding pitch through two formant resonances (a vowel), with
+    /// optional roughness (a growl's irregular flutter of loudness and pitch).
     /// </summary>
     public void Vowel(float start, float duration, float fromHz, float toHz, float formant1, float formant2,
         float amplitude, Envelope envelope, float roughness = 0f, float vibratoHz = 0f, float vibratoDepth = 0f, int channel = -1)
     {
-        const int MaxHarmonics = 48;
-        var phases = new double[MaxHarmonics];
+        var first = new Resonator(formant1, 120f, SampleRate);
+        var second = new Resonator(formant2, 180f, SampleRate);
         var flutter = new OnePole(30f, SampleRate);
+        double phase = 0;
         Render(start, duration, channel, t =>
         {
-            float f0 = fromHz * MathF.Pow(toHz / fromHz, t / duration) * (1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t));
-            float rough = 1f + roughness * flutter.LowPass((Random.Value * 2f - 1f) * 6f);
-            f0 *= 1f + 0.03f * roughness * (rough - 1f);
-            float sum = 0f;
-            for (int k = 1; k <= MaxHarmonics; k++)
-            {
-                float hz = f0 * k;
-                if (hz > SampleRate * 0.45f) break;
-                float d1 = (hz - formant1) / 140f, d2 = (hz - formant2) / 220f;
-                float weight = MathF.Exp(-d1 * d1) + 0.6f * MathF.Exp(-d2 * d2) + 0.03f / k;
-                phases[k - 1] += hz / SampleRate;
-                sum += weight * MathF.Sin((float)(phases[k - 1] * 2 * Math.PI));
-            }
-            return sum * 0.5f * amplitude * rough * envelope.At(t, duration);
+            float rough = roughness > 0f ? 1f + roughness * flutter.LowPass((Random.Value * 2f - 1f) * 6f) : 1f;
+            float f0 = Glide(fromHz, toHz, t, duration) * Wobble(vibratoHz, vibratoDepth, t) * (1f + 0.03f * roughness * (rough - 1f));
+            phase += f0 / SampleRate;
+            float buzz = Oscillator.Sample(Waveform.Saw, phase);
+            float voiced = first.Next(buzz) + 0.6f * second.Next(buzz) + 0.05f * buzz;
+            return voiced * 2f * amplitude * rough * envelope.At(t, duration);
         });
     }
 
@@ -182,6 +174,12 @@ public sealed class SoundCanvas
         }
         return pcm;
     }
+
+    static float Glide(float fromHz, float toHz, float t, float duration) =>
+        fromHz == toHz ? fromHz : fromHz * MathF.Pow(toHz / fromHz, t / duration);
+
+    static float Wobble(float hz, float depth, float t) =>
+        depth == 0f ? 1f : 1f + depth * MathF.Sin(2f * MathF.PI * hz * t);
 
     void Render(float start, float duration, int channel, Func<float, float> sample)
     {
