@@ -8,14 +8,14 @@ public class SafeXmlTests
     [Fact]
     public void A_dialog_text_reads_as_a_document()
     {
-        var doc = SafeXml.Parse("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<texts><!-- note --><string id=\"hello\"><text>Привет, <b>сталкер</b></text></string></texts>", "dialog.xml");
+        var doc = SafeXml.Parse("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<texts><!-- note --><string id=\"hello\"><text>Привет, <b>путник</b></text></string></texts>", "dialog.xml");
         var root = doc.DocumentElement!;
         Assert.Equal("texts", root.Name);
         Assert.Equal(2, root.ChildNodes.Count);
         Assert.IsType<XmlComment>(root.ChildNodes[0]);
         var entry = root.ChildNodes[1]!;
         Assert.Equal("hello", entry.Attributes!["id"]!.Value);
-        Assert.Equal("Привет, сталкер", entry.FirstChild!.InnerText);
+        Assert.Equal("Привет, путник", entry.FirstChild!.InnerText);
     }
 
     [Fact]

@@ -179,7 +179,7 @@ public sealed class SoundCanvas
         fromHz == toHz ? fromHz : fromHz * MathF.Pow(toHz / fromHz, t / duration);
 
     static float Wobble(float hz, float depth, float t) =>
-        depth == 0f ? 1f : 1f + depth * MathF.Sin(2f * MathF.PI * hz * t);
+        depth == 0f ? 1f : 1f + depth * Oscillator.Sine(hz * t);
 
     void Render(float start, float duration, int channel, Func<float, float> sample)
     {
