@@ -114,6 +114,7 @@ public sealed class AudioSource : Component
             Log.Error($"{SceneObject.Path}: a one-shot sound was asked for without a clip");
             return;
         }
+        DropEndedOneShots(Now);
         _oneShots.Add(Rent(oneShot, volumeScale));
         Track();
     }
@@ -205,20 +206,20 @@ public sealed class AudioSource : Component
             if (_main.HasEnded(now, loop)) StopMain();
             else SyncVoice(device, _main, now, rate, loop, pan);
         }
+        DropEndedOneShots(now);
+        foreach (var v in _oneShots) SyncVoice(device, v, now, rate, false, pan);
+        return _main is not null || _oneShots.Count > 0;
+    }
+
+    // Also done on each new one-shot, so a world without an audio system keeps no dead voices.
+    void DropEndedOneShots(double now)
+    {
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
-            var v = _oneShots[i];
-            if (v.HasEnded(now, false))
-            {
-                Release(v);
-                _oneShots.RemoveAt(i);
-            }
-            else
-            {
-                SyncVoice(device, v, now, rate, false, pan);
-            }
+            if (!_oneShots[i].HasEnded(now, false)) continue;
+            Release(_oneShots[i]);
+            _oneShots.RemoveAt(i);
         }
-        return _main is not null || _oneShots.Count > 0;
     }
 
     void SyncVoice(IAudioBackend device, AudioVoice v, double now, float rate, bool looping, float pan)
