@@ -18,6 +18,9 @@ public sealed class UiScene
     /// <summary>Every active element, back to front.</summary>
     public IReadOnlyList<UiElement> Elements => _elements;
 
+    /// <summary>The canvas element <paramref name="index"/> of <see cref="Elements"/> is drawn on.</summary>
+    public Canvas ElementCanvas(int index) => _elementCanvases[index];
+
     /// <summary>The open drop-down list, drawn and hit before everything else.</summary>
     public Dropdown? ExpandedDropdown { get; private set; }
 

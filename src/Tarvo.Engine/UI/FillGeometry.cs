@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Tarvo.Engine.UI;
+
+/// <summary>The visible part of a filled image, in canvas units.</summary>
+public static class FillGeometry
+{
+    /// <summary>The part of the rectangle a horizontal or vertical fill shows.</summary>
+    public static UiRect LinearPart(UiRect rect, FillMethod method, int origin, float amount)
+    {
+        if (method == FillMethod.Horizontal)
+        {
+            float w = rect.Width * amount;
+            return origin == 1 ? new UiRect(rect.XMax - w, rect.Y, w, rect.Height) : new UiRect(rect.X, rect.Y, w, rect.Height);
+        }
+        float h = rect.Height * amount;
+        return origin == 1 ? new UiRect(rect.X, rect.YMax - h, rect.Width, h) : new UiRect(rect.X, rect.Y, rect.Width, h);
+    }
+
+    /// <summary>
+    /// The outline of a pie fill starting at the top and turning clockwise (or anticlockwise):
+    /// the centre, then points along the rectangle's edge (or the inscribed ellipse) in order.
+    /// </summary>
+    public static void RadialOutline(UiRect rect, float amount, bool clockwise, ImageShape shape, List<Vector2> points)
+    {
+        points.Clear();
+        var c = rect.Center;
+        float hw = rect.Width * 0.5f, hh = rect.Height * 0.5f;
+        points.Add(c);
+        if (amount <= 0f || hw <= 0f || hh <= 0f) return;
+        const float stepDegrees = 2f;
+        int steps = Math.Max(1, (int)MathF.Ceiling(360f * amount / stepDegrees));
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = MathF.PI * 2f * amount * i / steps * (clockwise ? 1f : -1f);
+            var d = new Vector2(MathF.Sin(a), MathF.Cos(a));
+            if (shape == ImageShape.Ellipse)
+            {
+                points.Add(c + new Vector2(d.X * hw, d.Y * hh));
+            }
+            else
+            {
+                float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hw / MathF.Abs(d.X);
+                float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y);
+                points.Add(c + d * MathF.Min(tx, ty));
+            }
+        }
+    }
+}
