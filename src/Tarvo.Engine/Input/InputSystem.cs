@@ -33,7 +33,6 @@ public sealed class InputSystem : WorldSystem
     long _polledFrame = -1;
     bool _mouseLook;
     bool _discardLookDelta;
-    Vector2 _axes;
     Vector2 _lookDelta;
 
     public InputSystem(IInputSource source)
@@ -104,8 +103,8 @@ public sealed class InputSystem : WorldSystem
     /// <summary>"Horizontal" or "Vertical" in [-1, 1]; 0 for any other name.</summary>
     public float GetAxis(string name) => name switch
     {
-        HorizontalAxis => _axes.X,
-        VerticalAxis => _axes.Y,
+        HorizontalAxis => ReadAxes().X,
+        VerticalAxis => ReadAxes().Y,
         _ => 0f,
     };
 
@@ -133,7 +132,6 @@ public sealed class InputSystem : WorldSystem
         else if (MouseLookToggleKey != Key.None && GetKeyDown(MouseLookToggleKey)) MouseLook = !MouseLook;
         ReadTouches();
         ReadLook();
-        _axes = ReadAxes();
     }
 
     /// <summary>The pointers the interface sees this frame: the mouse buttons (unless captured) and the fingers.</summary>
@@ -192,11 +190,12 @@ public sealed class InputSystem : WorldSystem
             _lookDelta += DeadZone(_source.GamepadStick(1)) * GamepadLookSpeed * World.Time.UnscaledDelta;
     }
 
+    // Read when asked, so a stick pressed by this frame's pointer events counts at once.
     Vector2 ReadAxes()
     {
         for (int i = _sticks.Count - 1; i >= 0; i--)
         {
-            if (_sticks[i].IsHeld) return _sticks[i].Value;
+            if (_sticks[i].IsHeld && _sticks[i].IsActiveAndEnabled) return _sticks[i].Value;
         }
         var keys = KeyboardAxes.Read(_isKeyDown);
         if (keys != Vector2.Zero) return keys;

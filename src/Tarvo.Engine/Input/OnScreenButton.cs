@@ -28,7 +28,7 @@ public sealed class OnScreenButton : Component, IPointerDownHandler, IPointerUpH
     public readonly UiEvent onRelease = new();
 
     InputSystem? _input;
-    long _enabledFrame = -1;
+    long _lastUpdateFrame = -1;
     int _pointersHeld;
     bool _shortcutHeld;
     bool _gamepadWasDown;
@@ -38,11 +38,7 @@ public sealed class OnScreenButton : Component, IPointerDownHandler, IPointerUpH
 
     public string ShortcutText => ShortcutNames.Of(key, mouseButton);
 
-    protected internal override void OnEnable()
-    {
-        _input ??= World.GetSystem<InputSystem>();
-        _enabledFrame = World.Time.Frame;
-    }
+    protected internal override void OnEnable() => _input ??= World.GetSystem<InputSystem>();
 
     protected internal override void OnDisable()
     {
@@ -62,11 +58,14 @@ public sealed class OnScreenButton : Component, IPointerDownHandler, IPointerUpH
         bool gamepadDown = _input.GetGamepadButton(gamepadButton);
         bool mouse = mouseButton != MouseButton.None && _input.MouseLook;
         bool heldNow = (key != Key.None && _input.GetKey(key)) || (mouse && _input.GetMouseButton(mouseButton)) || gamepadDown;
-        // A shortcut presses only on its own down edge, and not in the frame the button appears:
-        // the button it replaced (crouch and stand share C) has taken that press already.
+        // A shortcut presses only on its own down edge, and not in a frame the button appears in
+        // (it did not run the frame before): the button it replaced (crouch and stand share C)
+        // has taken that press already.
+        bool appeared = _lastUpdateFrame != World.Time.Frame - 1;
+        _lastUpdateFrame = World.Time.Frame;
         bool pressedNow = (key != Key.None && _input.GetKeyDown(key)) || (mouse && _input.GetMouseButtonDown(mouseButton)) || (gamepadDown && !_gamepadWasDown);
         _gamepadWasDown = gamepadDown;
-        if (!_shortcutHeld && pressedNow && World.Time.Frame != _enabledFrame) _shortcutHeld = true;
+        if (!_shortcutHeld && pressedNow && !appeared) _shortcutHeld = true;
         else if (_shortcutHeld && !heldNow) _shortcutHeld = false;
         Refresh();
     }

@@ -28,6 +28,8 @@ public sealed class OnScreenStick : Component, IPointerDownHandler, IDragHandler
 
     protected internal override void Awake()
     {
+        _input = World.GetSystem<InputSystem>();
+        _input?.Register(this);
         if (GetComponent<Image>() is null)
         {
             var face = SceneObject.AddComponent<Image>();
@@ -47,17 +49,9 @@ public sealed class OnScreenStick : Component, IPointerDownHandler, IDragHandler
         }
     }
 
-    protected internal override void OnEnable()
-    {
-        _input = World.GetSystem<InputSystem>();
-        _input?.Register(this);
-    }
+    protected internal override void OnDisable() => Release();
 
-    protected internal override void OnDisable()
-    {
-        _input?.Unregister(this);
-        Release();
-    }
+    protected internal override void OnDestroy() => _input?.Unregister(this);
 
     public void OnPointerDown(PointerEventData eventData)
     {
