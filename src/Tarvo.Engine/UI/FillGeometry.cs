@@ -29,21 +29,35 @@ public static class FillGeometry
         points.Add(c);
         if (amount <= 0f || hw <= 0f || hh <= 0f) return;
         const float stepDegrees = 2f;
+        float sweep = MathF.PI * 2f * amount;
         int steps = Math.Max(1, (int)MathF.Ceiling(360f * amount / stepDegrees));
+        // The rectangle's corners must be vertices of the outline, or the fan cuts them off.
+        float corner = MathF.Atan2(hw, hh);
+        Span<float> corners = [corner, MathF.PI - corner, MathF.PI + corner, MathF.PI * 2f - corner];
+        float previous = 0f;
         for (int i = 0; i <= steps; i++)
         {
-            float a = MathF.PI * 2f * amount * i / steps * (clockwise ? 1f : -1f);
-            var d = new Vector2(MathF.Sin(a), MathF.Cos(a));
-            if (shape == ImageShape.Ellipse)
+            float s = sweep * i / steps;
+            if (shape == ImageShape.Rectangle)
             {
-                points.Add(c + new Vector2(d.X * hw, d.Y * hh));
+                foreach (var cornerSweep in corners)
+                {
+                    if (cornerSweep > previous && cornerSweep < s) points.Add(Edge(c, hw, hh, cornerSweep, clockwise, shape));
+                }
             }
-            else
-            {
-                float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hw / MathF.Abs(d.X);
-                float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y);
-                points.Add(c + d * MathF.Min(tx, ty));
-            }
+            points.Add(Edge(c, hw, hh, s, clockwise, shape));
+            previous = s;
         }
+    }
+
+    /// <summary>Where the ray from the centre, turned <paramref name="sweep"/> radians from the top, meets the outline.</summary>
+    static Vector2 Edge(Vector2 c, float hw, float hh, float sweep, bool clockwise, ImageShape shape)
+    {
+        float a = clockwise ? sweep : -sweep;
+        var d = new Vector2(MathF.Sin(a), MathF.Cos(a));
+        if (shape == ImageShape.Ellipse) return c + new Vector2(d.X * hw, d.Y * hh);
+        float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hw / MathF.Abs(d.X);
+        float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y);
+        return c + d * MathF.Min(tx, ty);
     }
 }

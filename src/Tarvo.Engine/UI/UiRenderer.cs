@@ -117,20 +117,24 @@ public sealed class UiRenderer : IDisposable
     {
         if (points.Count < 3) return;
         var c = ToRaylib(color);
-        bool textured = sprite is { HasTexture: true };
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(textured ? sprite!.Texture.Id : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Triangles);
+        // Raylib's own shapes go through quads on the shapes texture; a triangle is a quad with its last corner twice.
+        Rlgl.SetTexture(sprite is { HasTexture: true } ? sprite.Texture.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
         for (int i = 1; i < points.Count - 1; i++)
         {
-            Vertex(points[0], rect, c, scale);
-            Vertex(points[i], rect, c, scale);
-            Vertex(points[i + 1], rect, c, scale);
+            Vector2 a = points[0], b = points[i], d = points[i + 1];
+            // Front faces wind anticlockwise as seen on screen; with canvas y up that is a positive cross product.
+            if (Cross(b - a, d - a) < 0f) (b, d) = (d, b);
+            Vertex(a, rect, c, scale);
+            Vertex(b, rect, c, scale);
+            Vertex(d, rect, c, scale);
+            Vertex(d, rect, c, scale);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.EnableBackfaceCulling();
     }
+
+    static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 
     void Vertex(Vector2 p, UiRect rect, RlColor c, float scale)
     {
