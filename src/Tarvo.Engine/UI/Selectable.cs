@@ -25,8 +25,6 @@ public abstract class Selectable : UiElement, IPointerEnterHandler, IPointerExit
     public Color CurrentTint =>
         !interactable ? disabledColor : IsPressed ? pressedColor : IsHovered ? highlightedColor : normalColor;
 
-    protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
-
     protected internal override void OnDisable()
     {
         _hovering = 0;
@@ -62,6 +60,8 @@ public abstract class Selectable : UiElement, IPointerEnterHandler, IPointerExit
 
     void ApplyTint()
     {
+        // Looked up late: a scene may add the image after the button.
+        targetGraphic ??= GetComponent<Graphic>();
         if (targetGraphic is not null) targetGraphic.Tint = CurrentTint;
     }
 }

@@ -74,6 +74,7 @@ public sealed class UiScene
             var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
             if (c is GridLayoutGroup grid) grid.ApplyLayout();
+            else if (c is VerticalLayoutGroup column) column.ApplyLayout();
         }
         for (int i = 0; i < components.Count; i++)
         {
