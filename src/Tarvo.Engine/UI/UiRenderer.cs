@@ -23,6 +23,7 @@ public sealed class UiRenderer : IDisposable
     readonly Dictionary<Text, WrappedText> _wrapped = new();
     UiFont? _font;
     int _screenHeight;
+    UiRect? _clip;
 
     sealed class WrappedText
     {
@@ -50,6 +51,8 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < elements.Count; i++)
         {
             float scale = _scene.ElementCanvas(i).ScaleFactor;
+            _clip = _scene.ElementClip(i);
+            if (_clip is { } clip) BeginClip(clip, scale);
             switch (elements[i])
             {
                 case Image image: DrawImage(image, image.RectTransform.Rect, scale); break;
@@ -58,7 +61,9 @@ public sealed class UiRenderer : IDisposable
                 case Toggle toggle: DrawToggle(toggle, toggle.RectTransform.Rect, scale); break;
                 case Dropdown dropdown: DrawDropdownBox(dropdown, dropdown.RectTransform.Rect, scale); break;
             }
+            if (_clip is not null) Raylib.EndScissorMode();
         }
+        _clip = null;
         if (_scene.ExpandedDropdown is { } open) DrawDropdownList(open, open.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f);
         if (_wrapped.Count > 4096) _wrapped.Clear();
     }
@@ -84,10 +89,11 @@ public sealed class UiRenderer : IDisposable
                 DrawFan(_outline, rect, image.sprite, color, scale);
                 return;
             }
-            var part = ToScreen(FillGeometry.LinearPart(rect, image.fillMethod, image.fillOrigin, fill), scale);
-            Raylib.BeginScissorMode((int)MathF.Round(part.X), (int)MathF.Round(part.Y), (int)MathF.Round(part.Width), (int)MathF.Round(part.Height));
+            var part = FillGeometry.LinearPart(rect, image.fillMethod, image.fillOrigin, fill);
+            BeginClip(_clip is { } mask ? part.Intersect(mask) : part, scale);
             DrawWhole(image, rect, color, scale);
             Raylib.EndScissorMode();
+            if (_clip is { } outer) BeginClip(outer, scale);
             return;
         }
         DrawWhole(image, rect, color, scale);
@@ -258,6 +264,12 @@ public sealed class UiRenderer : IDisposable
     }
 
     // ---- conversions ----
+
+    void BeginClip(UiRect clip, float scale)
+    {
+        var r = ToScreen(clip, scale);
+        Raylib.BeginScissorMode((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height));
+    }
 
     /// <summary>Canvas units (y up from the bottom) to window pixels (y down from the top).</summary>
     Rectangle ToScreen(UiRect r, float scale) =>

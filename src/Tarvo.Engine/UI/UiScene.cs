@@ -12,6 +12,7 @@ public sealed class UiScene
     readonly List<Canvas> _canvases = new();
     readonly List<UiElement> _elements = new();
     readonly List<Canvas> _elementCanvases = new();
+    readonly List<UiRect?> _elementClips = new();
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -21,6 +22,9 @@ public sealed class UiScene
     /// <summary>The canvas element <paramref name="index"/> of <see cref="Elements"/> is drawn on.</summary>
     public Canvas ElementCanvas(int index) => _elementCanvases[index];
 
+    /// <summary>The rectangle (canvas units) element <paramref name="index"/> is clipped to by masks above it, if any.</summary>
+    public UiRect? ElementClip(int index) => _elementClips[index];
+
     /// <summary>The open drop-down list, drawn and hit before everything else.</summary>
     public Dropdown? ExpandedDropdown { get; private set; }
 
@@ -29,6 +33,7 @@ public sealed class UiScene
         _canvases.Clear();
         _elements.Clear();
         _elementCanvases.Clear();
+        _elementClips.Clear();
         ExpandedDropdown = null;
         var objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -42,7 +47,7 @@ public sealed class UiScene
         foreach (var canvas in _canvases)
         {
             canvas.SetScreenSize(screenSize);
-            Visit(canvas.SceneObject, canvas);
+            Visit(canvas.SceneObject, canvas, null);
         }
     }
 
@@ -53,7 +58,9 @@ public sealed class UiScene
         {
             var e = _elements[i];
             if (!e.BlocksPointer || !e.IsActiveAndEnabled) continue;
-            if (e.RectTransform.Rect.Contains(_elementCanvases[i].ScreenToCanvas(screen))) return e;
+            var p = _elementCanvases[i].ScreenToCanvas(screen);
+            if (_elementClips[i] is { } clip && !clip.Contains(p)) continue;
+            if (e.RectTransform.Rect.Contains(p)) return e;
         }
         return null;
     }
@@ -65,7 +72,7 @@ public sealed class UiScene
         _canvases.Insert(at, canvas);
     }
 
-    void Visit(SceneObject obj, Canvas canvas)
+    void Visit(SceneObject obj, Canvas canvas, UiRect? clip)
     {
         if (!obj.ActiveInHierarchy) return;
         var components = obj.Components;
@@ -82,9 +89,12 @@ public sealed class UiScene
             if (c is not UiElement element || !element.IsActiveAndEnabled) continue;
             _elements.Add(element);
             _elementCanvases.Add(canvas);
+            _elementClips.Add(clip);
             if (element is Dropdown { IsExpanded: true } dropdown) ExpandedDropdown = dropdown;
         }
+        if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && obj.GetComponent<RectTransform>() is { } masked)
+            clip = clip is { } outer ? outer.Intersect(masked.Rect) : masked.Rect;
         var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, canvas);
+        for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, canvas, clip);
     }
 }

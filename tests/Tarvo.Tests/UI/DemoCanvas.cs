@@ -58,6 +58,24 @@ static class DemoCanvas
         fireButton.key = Key.R;
         fireButton.mouseButton = MouseButton.Left;
 
+        var view = Place(world, root, "Answers", new UiRect(1160f, 300f, 240f, 150f));
+        view.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0.08f);
+        view.AddComponent<RectMask>();
+        var scroll = view.AddComponent<ScrollRect>();
+        var content = world.CreateObject("Content", view);
+        scroll.content = content.AddComponent<RectTransform>();
+        scroll.content.anchorMin = new Vector2(0f, 1f);
+        scroll.content.anchorMax = new Vector2(1f, 1f);
+        scroll.content.pivot = new Vector2(0.5f, 1f);
+        scroll.content.sizeDelta = Vector2.Zero;
+        scroll.content.anchoredPosition = new Vector2(0f, 25f);   // scrolled half a row: the top row is cut by the mask
+        content.AddComponent<VerticalLayoutGroup>().spacing = 4f;
+        for (int i = 1; i <= 5; i++)
+        {
+            var row = Label(world, content, $"Answer{i}", new UiRect(0f, 0f, 240f, 46f), $"Ответ {i}", 26f);
+            row.alignment = TextAnchor.MiddleLeft;
+        }
+
         var grid = Place(world, root, "Inventory", new UiRect(700f, 160f, 260f, 180f));
         grid.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0.1f);
         var layout = grid.AddComponent<GridLayoutGroup>();
