@@ -157,8 +157,10 @@ public sealed class InputSystem : WorldSystem
     {
         _touches.Clear();
         _currentTouches.Clear();
-        foreach (var sample in _source.Touches)
+        var samples = _source.Touches;
+        for (int i = 0; i < samples.Count; i++)
         {
+            var sample = samples[i];
             if (!_currentTouches.TryAdd(sample.Id, sample.Position)) continue;
             if (_previousTouches.TryGetValue(sample.Id, out var before))
             {

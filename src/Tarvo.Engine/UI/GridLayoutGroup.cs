@@ -29,9 +29,10 @@ public sealed class GridLayoutGroup : Component
         if (rect is null) return;
         int columns = ColumnCount(rect.Rect);
         int index = 0;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var obj = child.SceneObject;
+            var obj = children[i].SceneObject;
             if (!obj.ActiveSelf) continue;
             var cell = obj.GetComponent<RectTransform>();
             if (cell is null) continue;

@@ -24,9 +24,10 @@ public sealed class VerticalLayoutGroup : Component
         float inner = rect.Rect.Width - padding.left - padding.right;
         float top = padding.top;
         int placed = 0;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var obj = child.SceneObject;
+            var obj = children[i].SceneObject;
             if (!obj.ActiveSelf) continue;
             var item = obj.GetComponent<RectTransform>();
             if (item is null) continue;
