@@ -23,7 +23,13 @@ public class UiWindowSmokeTests
     [Fact]
     public async Task Demo_canvas_renders_in_a_window_under_xvfb()
     {
-        if (Environment.GetEnvironmentVariable(OutputVariable) is not null) return;   // inside the child run
+        if (Environment.GetEnvironmentVariable(OutputVariable) is { } target)
+        {
+            // The child run, under Xvfb: draw and save the picture for the parent to check.
+            Assert.NotNull(Environment.GetEnvironmentVariable("DISPLAY"));
+            Assert.Equal(0, RenderDemoCanvas(target));
+            return;
+        }
         var xvfb = FindOnPath("xvfb-run");
         if (xvfb is null)
         {
@@ -40,7 +46,7 @@ public class UiWindowSmokeTests
             RedirectStandardError = true,
         };
         foreach (var arg in new[] { "-a", "-s", "-screen 0 1440x900x24", "dotnet", "test", typeof(UiWindowSmokeTests).Assembly.Location,
-                     "--filter", $"FullyQualifiedName~{nameof(UiWindowSmokeTests)}.{nameof(RenderDemoCanvas)}" })
+                     "--filter", $"FullyQualifiedName~{nameof(UiWindowSmokeTests)}.{nameof(Demo_canvas_renders_in_a_window_under_xvfb)}" })
             start.ArgumentList.Add(arg);
         start.Environment[OutputVariable] = png;
         using var child = Process.Start(start)!;
@@ -75,12 +81,9 @@ public class UiWindowSmokeTests
         if (UiFont.SearchPaths.Any(File.Exists)) Assert.StartsWith("/", fontSource);
     }
 
-    /// <summary>The child run: opens the window, draws a few frames and saves the last one.</summary>
-    [Fact]
-    public void RenderDemoCanvas()
+    /// <summary>Opens the window, draws a few frames, saves the last one; returns the number of errors logged.</summary>
+    static int RenderDemoCanvas(string png)
     {
-        var png = Environment.GetEnvironmentVariable(OutputVariable);
-        if (png is null || Environment.GetEnvironmentVariable("DISPLAY") is null) return;
         var log = new GameLog();
         log.AddConsoleSink();
         var world = new World(seed: 1, log);
@@ -116,7 +119,7 @@ public class UiWindowSmokeTests
             renderer.Dispose();
             Raylib.CloseWindow();
         }
-        Assert.Equal(0, log.ErrorCount);
+        return log.ErrorCount;
     }
 
     static string? FindOnPath(string name) =>
