@@ -1,6 +1,6 @@
-using Tarvo.Engine.Text;
+using Tarvo.Engine.Texts;
 
-namespace Tarvo.Tests.Text;
+namespace Tarvo.Tests.Texts;
 
 public class TextLinesTests
 {

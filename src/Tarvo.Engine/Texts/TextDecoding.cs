@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tarvo.Engine.Text;
+namespace Tarvo.Engine.Texts;
 
 /// <summary>Turns the bytes of a text resource into a string.</summary>
 public static class TextDecoding

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tarvo.Engine.Text;
+namespace Tarvo.Engine.Texts;
 
 /// <summary>
 /// Numbers in the game's text files. Fractions are always written with a point, whatever the

@@ -1,4 +1,4 @@
-namespace Tarvo.Engine.Text;
+namespace Tarvo.Engine.Texts;
 
 /// <summary>
 /// A text cut into lines: a line ends at "\n", "\r\n" or a lone "\r", and the ending is not

@@ -1,7 +1,7 @@
 using System.Xml;
-using Tarvo.Engine.Text;
+using Tarvo.Engine.Texts;
 
-namespace Tarvo.Tests.Text;
+namespace Tarvo.Tests.Texts;
 
 public class SafeXmlTests
 {

@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Tarvo.Engine.Text;
+namespace Tarvo.Engine.Texts;
 
 /// <summary>
 /// Reads the game's XML texts (tips, dialogs, names) into a document. Document type declarations
