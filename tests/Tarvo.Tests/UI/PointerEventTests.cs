@@ -146,6 +146,24 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_kind_named_operation_reaches_that_component_of_the_target_object()
+    {
+        var f = new UiFixture();
+        var image = f.Widget<Image>("Jump", new UiRect(0f, 0f, 200f, 60f));
+        var button = image.SceneObject.AddComponent<Button>();
+        var counter = image.SceneObject.AddComponent<ClickCounter>();
+        var order = new List<string>();
+        counter.Calls = order;
+        button.clickTargets = [image, image];
+        button.clickOperations = ["ClickCounter.Count", "Missing.Count"];
+
+        f.Click(new Vector2(100f, 30f));
+
+        Assert.Equal(new[] { "bound" }, order);
+        Assert.Equal(1, f.World.Log.ErrorCount);
+    }
+
+    [Fact]
     public void Button_tints_its_image_while_hovered_and_pressed()
     {
         var f = new UiFixture();
