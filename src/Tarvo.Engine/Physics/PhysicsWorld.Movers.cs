@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     Vector3 _sweepDirection;
     DynamicTree.SweepCastFilterPre _moverPre = null!;
     DynamicTree.SweepCastFilterPost _moverPost = null!;
+    DynamicTree.RayCastFilterPre _moverRayPre = null!;
 
     void RegisterMover(CharacterController m)
     {
@@ -38,6 +39,7 @@ public sealed partial class PhysicsWorld
         _movers.Add(m);
         _moverPre ??= MoverAccepts;
         _moverPost ??= MoverBlockedBy;
+        _moverRayPre ??= p => MoverAccepts(p);
     }
 
     static bool ValidMoverSize(CharacterController m, float h, float r)
@@ -101,6 +103,39 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
+    /// <summary>
+    /// Pushes the capsule out of solid colliders it overlaps (something moved into it, or it
+    /// was placed in the ground): sweeps starting inside a shape do not see that shape.
+    /// </summary>
+    void Depenetrate(CharacterController m, ref Vector3 center)
+    {
+        for (int pass = 0; pass < SlideIterations; pass++)
+        {
+            float r = m.AppliedRadius, half = m.HalfLength;
+            var support = SupportPrimitives.CreateCapsule(r, half);
+            var extent = new Vector3(r, r + half, r);
+            var box = new JBoundingBox(center - extent, center + extent);
+            _candidates.Clear();
+            _sim.DynamicTree.Query(_candidates, box);
+            JQuaternion identity = JQuaternion.Identity;
+            JVector at = center;
+            bool pushed = false;
+            foreach (var p in _candidates)
+            {
+                var other = OwnerOf(p);
+                if (other is null || other == m || other.RegisteredAsTrigger || p is not RigidBodyShape s || s.RigidBody is not { } b) continue;
+                JVector bp = b.Position;
+                JQuaternion bo = b.Orientation;
+                if (!NarrowPhase.MprEpa(support, s, identity, bo, at, bp, out _, out _, out var normal, out var depth, 1e-4f) || depth <= 1e-5f) continue;
+                // The normal points from the capsule into the other shape.
+                center -= (Vector3)normal * (depth + m.skinWidth * 0.5f);
+                at = center;
+                pushed = true;
+            }
+            if (!pushed) return;
+        }
+    }
+
     bool MoverAccepts(IDynamicTreeProxy proxy)
     {
         var c = OwnerOf(proxy);
@@ -115,9 +150,13 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Sweeps the capsule; the free distance before the skin, and the struck surface's normal.</summary>
-    bool Sweep(CharacterController m, Vector3 from, Vector3 dir, float distance, out float free, out Vector3 surfaceNormal)
+    bool Sweep(CharacterController m, Vector3 from, Vector3 dir, float distance, out float free, out Vector3 surfaceNormal) =>
+        Sweep(m, from, dir, distance, out free, out surfaceNormal, out _);
+
+    bool Sweep(CharacterController m, Vector3 from, Vector3 dir, float distance, out float free, out Vector3 surfaceNormal, out Vector3 contact)
     {
         free = distance;
+        contact = from;
         surfaceNormal = Vector3.Zero;
         if (distance <= 0f) return false;
         _moving = m;
@@ -125,10 +164,11 @@ public sealed partial class PhysicsWorld
         JVector p = from, d = dir;
         JQuaternion identity = JQuaternion.Identity;
         bool hit = _sim.DynamicTree.SweepCastCapsule(m.AppliedRadius, m.HalfLength, identity, p, d, distance + m.skinWidth,
-            _moverPre, _moverPost, out _, out _, out _, out var normal, out var lambda);
+            _moverPre, _moverPost, out _, out _, out var pointB, out var normal, out var lambda);
         _moving = null;
         if (!hit) return false;
         free = Math.Clamp(lambda - m.skinWidth, 0f, distance);
+        contact = pointB;
         surfaceNormal = -(Vector3)normal;
         float len = surfaceNormal.Length();
         surfaceNormal = len > 1e-6f ? surfaceNormal / len : -dir;
@@ -146,6 +186,7 @@ public sealed partial class PhysicsWorld
         float cosSlope = MathF.Cos(Math.Clamp(m.slopeLimit, 0f, 90f) * MathF.PI / 180f);
         var start = m.CapsuleCenter(m.Transform.Position);
         var pos = start;
+        Depenetrate(m, ref pos);
         var flags = CollisionFlags.None;
         bool wasGrounded = m.IsGrounded;
         bool grounded = false;
@@ -184,7 +225,7 @@ public sealed partial class PhysicsWorld
         if (!grounded && motion.Y <= 0f)
         {
             float probe = wasGrounded ? MathF.Max(m.stepOffset, 2f * m.skinWidth) : 2f * m.skinWidth;
-            if (Sweep(m, pos, -Vector3.UnitY, probe, out var free, out var n) && n.Y >= cosSlope)
+            if (Sweep(m, pos, -Vector3.UnitY, probe, out var free, out var n, out var contact) && Walkable(n, contact, cosSlope))
             {
                 pos.Y -= free;
                 grounded = true;
@@ -249,7 +290,10 @@ public sealed partial class PhysicsWorld
         var pos = from + Vector3.UnitY * up;
         bool ignored = false;
         Slide(m, ref pos, move, cosSlope, ref flags, ref ignored);
-        if (!Sweep(m, pos, -Vector3.UnitY, up + m.skinWidth, out var down, out var n) || n.Y < cosSlope) return false;
+        if (!Sweep(m, pos, -Vector3.UnitY, up + m.skinWidth, out var down, out var n, out var contact) || !Walkable(n, contact, cosSlope)) return false;
+        // What it stands on must be no higher than a step above where the feet were.
+        float feet = from.Y - m.AppliedHeight * 0.5f;
+        if (contact.Y - feet > m.stepOffset + m.skinWidth) return false;
         pos.Y -= down;
         grounded = true;
         flags |= CollisionFlags.Below;
@@ -265,14 +309,14 @@ public sealed partial class PhysicsWorld
             float dist = remaining.Length();
             if (dist < 1e-6f) break;
             var dir = remaining / dist;
-            if (!Sweep(m, pos, dir, dist, out var free, out var n))
+            if (!Sweep(m, pos, dir, dist, out var free, out var n, out var contact))
             {
                 pos += remaining;
                 break;
             }
             pos += dir * free;
             flags |= CollisionFlags.Below;
-            if (n.Y >= cosSlope)
+            if (Walkable(n, contact, cosSlope))
             {
                 grounded = true;
                 break;
@@ -281,6 +325,22 @@ public sealed partial class PhysicsWorld
             remaining = dir * (dist - free);
             remaining -= n * Vector3.Dot(remaining, n);
         }
+    }
+
+    /// <summary>
+    /// Ground the capsule can stand on. Its round bottom meets a step's edge at a steep angle,
+    /// so an edge counts by the surface just behind it: the top of a step is walkable, a steep ramp is not.
+    /// </summary>
+    bool Walkable(Vector3 normal, Vector3 contact, float cosSlope)
+    {
+        if (normal.Y >= cosSlope) return true;
+        if (normal.Y <= 0f) return false;
+        var inward = -Flat(normal);
+        float len = inward.Length();
+        if (len < 1e-6f) return false;
+        JVector origin = contact + inward / len * 0.02f + Vector3.UnitY * 0.05f;
+        JVector down = -Vector3.UnitY;
+        return _sim.DynamicTree.RayCast(origin, down, 0.1f, _moverRayPre, _rayPost, out _, out var n, out _) && n.Y >= cosSlope;
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
