@@ -114,7 +114,10 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         if (c.RegisteredAsTrigger) _triggers.Add(c);
     }
 
-    internal void Unregister(Collider c)
+    internal void Unregister(Collider c) => Unregister(c, rebuilding: false);
+
+    /// <summary>Takes the collider's shapes out; a rebuild keeps who is inside which trigger.</summary>
+    void Unregister(Collider c, bool rebuilding)
     {
         if (c.Physics != this) return;
         if (c is CharacterController mover) _movers.Remove(mover);
@@ -138,6 +141,7 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         c.Physics = null;
         _colliders.Remove(c);
         if (c.RegisteredAsTrigger) _triggers.Remove(c);
+        if (rebuilding) return;
         c.Inside.Clear();
         ForgetInTriggers(c);
     }
@@ -289,8 +293,9 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         }
         foreach (var c in _changed)
         {
-            Unregister(c);
+            Unregister(c, rebuilding: true);
             Register(c);
+            if (c.Physics is null) c.Inside.Clear();
         }
     }
 
