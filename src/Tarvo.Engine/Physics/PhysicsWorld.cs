@@ -181,6 +181,8 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         if (rb.Body is not null) return rb.Body;
         var body = _sim.CreateRigidBody();
         body.Tag = rb;
+        // Falling and thrown things keep their speed: only spin is damped a little.
+        body.Damping = (0f, 0.005f);
         body.Position = rb.Transform.Position;
         body.Orientation = rb.Transform.Rotation;
         rb.Body = body;
@@ -354,6 +356,9 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         {
             body.Position = rb.WrittenPosition;
             body.Orientation = rb.WrittenRotation;
+            // The velocity only carried this step's follow; a body let go starts from rest.
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
             return;
         }
         if (!body.IsActive) return;
