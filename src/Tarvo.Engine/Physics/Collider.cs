@@ -24,6 +24,7 @@ public abstract class Collider : Component
     internal Vector3 RegisteredPosition;
     internal Quaternion RegisteredRotation;
     internal readonly List<Collider> Inside = new();
+    internal bool NeedsFullScan;
     bool _invalidReported;
 
     /// <summary>The body this collider moves with; null while it is static geometry or not in the world.</summary>

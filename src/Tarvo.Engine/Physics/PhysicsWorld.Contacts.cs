@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Tarvo.Engine.Physics;
@@ -48,6 +49,13 @@ public sealed partial class PhysicsWorld
     void FindInside(Collider trigger, List<Collider> into)
     {
         into.Clear();
+        bool fixedVolume = trigger.OwnsBody && trigger.Body!.MotionType == MotionType.Static && !trigger.NeedsFullScan;
+        trigger.NeedsFullScan = false;
+        if (fixedVolume)
+        {
+            FindMovingInside(trigger, into);
+            return;
+        }
         foreach (var ts in trigger.Shapes)
         {
             var tb = ts.RigidBody;
@@ -57,15 +65,53 @@ public sealed partial class PhysicsWorld
             _sim.DynamicTree.Query(_candidates, box);
             foreach (var p in _candidates)
             {
-                if (p is not RigidBodyShape os || !_owners.TryGetValue(os, out var other)) continue;
-                if (other == trigger || other.RegisteredAsTrigger || other.SceneObject == trigger.SceneObject || into.Contains(other)) continue;
-                var ob = os.RigidBody;
-                if (ob is null) continue;
-                var tp = tb.Position; var tr = tb.Orientation;
-                var op = ob.Position; var or = ob.Orientation;
-                if (NarrowPhase.Overlap(ts, os, tr, or, tp, op)) into.Add(other);
+                if (p is RigidBodyShape os) TestInside(trigger, ts, tb, os, into);
             }
         }
+    }
+
+    /// <summary>
+    /// A volume of the level only changes its contents when something moves: bodies asleep inside
+    /// stay inside, and only awake bodies and movers are tested.
+    /// </summary>
+    void FindMovingInside(Collider trigger, List<Collider> into)
+    {
+        foreach (var o in trigger.Inside)
+        {
+            if (o.Physics == this && o is not CharacterController && o.Body is { } b && !b.IsActive) into.Add(o);
+        }
+        foreach (var ts in trigger.Shapes)
+        {
+            var tb = ts.RigidBody!;
+            var box = ts.WorldBoundingBox;
+            foreach (var body in _sim.RigidBodies.Active)
+            {
+                if (body.MotionType == MotionType.Static) continue;
+                foreach (var os in body.Shapes)
+                {
+                    if (Touch(box, os.WorldBoundingBox)) TestInside(trigger, ts, tb, os, into);
+                }
+            }
+            foreach (var m in _movers)
+            {
+                if (m.Capsule is { } capsule && !m.Body!.IsActive && Touch(box, capsule.WorldBoundingBox)) TestInside(trigger, ts, tb, capsule, into);
+            }
+        }
+    }
+
+    static bool Touch(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    void TestInside(Collider trigger, RigidBodyShape ts, JBody tb, RigidBodyShape os, List<Collider> into)
+    {
+        if (!_owners.TryGetValue(os, out var other)) return;
+        if (other == trigger || other.RegisteredAsTrigger || other.SceneObject == trigger.SceneObject || into.Contains(other)) return;
+        var ob = os.RigidBody;
+        // Two pieces of level geometry never meet: only moving things enter a fixed volume.
+        if (ob is null || (tb.MotionType == MotionType.Static && ob.MotionType == MotionType.Static)) return;
+        var tp = tb.Position; var tr = tb.Orientation;
+        var op = ob.Position; var or = ob.Orientation;
+        if (NarrowPhase.Overlap(ts, os, tr, or, tp, op)) into.Add(other);
     }
 
     /// <summary>A trigger that leaves the world forgets who was inside; those who leave it get no exit.</summary>
@@ -110,7 +156,7 @@ public sealed partial class PhysicsWorld
             var other = arbiter.Body1 == self ? arbiter.Body2 : arbiter.Body1;
             var selfObject = ObjectOf(self);
             var otherCollider = PrimaryCollider(other);
-            if (selfObject is null || otherCollider is null || !otherCollider.IsAlive) continue;
+            if (selfObject is null || otherCollider is null || !otherCollider.IsAlive || !ContactReceivers.Any(selfObject)) continue;
             ContactPoint(self, arbiter, out var point, out var normal);
             var collision = new Collision(otherCollider, point, normal);
             var components = selfObject.Components;

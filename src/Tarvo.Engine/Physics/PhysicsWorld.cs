@@ -112,6 +112,7 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         }
         _colliders.Add(c);
         if (c.RegisteredAsTrigger) _triggers.Add(c);
+        c.NeedsFullScan = true;
     }
 
     internal void Unregister(Collider c) => Unregister(c, rebuilding: false);
@@ -269,6 +270,8 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         if (a.RegisteredAsTrigger || b.RegisteredAsTrigger) return false;
         if (a is CharacterController || b is CharacterController) return false;
         if (a.Body == b.Body) return false;
+        // Static and kinematic things pass through each other; only a dynamic body needs contacts.
+        if (a.Body!.MotionType != MotionType.Dynamic && b.Body!.MotionType != MotionType.Dynamic) return false;
         return _ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey(a.Body!, b.Body!));
     }
 
@@ -317,6 +320,7 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
             body.Position = p;
             body.Orientation = r;
             foreach (var s in c.Shapes) _sim.DynamicTree.Update(s);
+            c.NeedsFullScan = true;
             WakeTouching(c);
         }
     }

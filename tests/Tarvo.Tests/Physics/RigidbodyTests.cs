@@ -135,3 +135,20 @@ public class RigidbodyTests
         Assert.Equal(0, s.Physics.ColliderCount);
     }
 }
+
+public class KinematicReleaseTests
+{
+    [Fact]
+    public void A_kinematic_body_resting_on_the_floor_stays_on_it_when_let_go()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var crate = s.Dynamic("Crate", new Vector3(0f, 0.25f, 0f));
+        var rb = crate.GetComponent<Rigidbody>()!;
+        rb.isKinematic = true;
+        s.Steps(30);
+        rb.isKinematic = false;
+        s.Steps(100);
+        Assert.InRange(crate.Transform.Position.Y, 0.2f, 0.3f);
+    }
+}
