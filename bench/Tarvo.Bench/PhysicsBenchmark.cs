@@ -70,9 +70,13 @@ public sealed class PhysicsBenchmark : IBenchmark
 
         var busy = Measure.Run(() => world.Step(0.02f), warmup: 20, samples: 100);
         Console.WriteLine($"physics step, bodies falling and settling: {busy}");
-        for (int i = 0; i < 400; i++) world.Step(0.02f);
+        var sim = world.Physics().Simulation;
+        for (int i = 0; i < 300; i++) world.Step(0.02f);
+        var early = Measure.Run(() => world.Step(0.02f), warmup: 0, samples: 500);
+        Console.WriteLine($"physics step, 8-18 s in ({sim.RigidBodies.ActiveCount} bodies awake): {early}");
+        for (int i = 0; i < 1000; i++) world.Step(0.02f);
         var steady = Measure.Run(() => world.Step(0.02f), warmup: 0, samples: 500);
-        Console.WriteLine($"physics step, steady state: {steady}");
+        Console.WriteLine($"physics step, steady state 38-48 s in ({sim.RigidBodies.ActiveCount} bodies awake, 41 of them kinematic): {steady}");
 
         var physics = world.Physics();
         var origins = new Vector3[4096];

@@ -25,6 +25,7 @@ public abstract class Collider : Component
     internal Quaternion RegisteredRotation;
     internal readonly List<Collider> Inside = new();
     internal bool NeedsFullScan;
+    internal bool Watched;
     bool _invalidReported;
 
     /// <summary>The body this collider moves with; null while it is static geometry or not in the world.</summary>

@@ -14,6 +14,8 @@ public sealed partial class PhysicsWorld
 
     readonly List<IDynamicTreeProxy> _candidates = new();
     readonly List<Collider> _now = new();
+    readonly List<RigidBodyShape> _movingShapes = new();
+    readonly List<JBoundingBox> _movingBoxes = new();
     readonly List<(TriggerEvent Kind, Collider Trigger, Collider Other)> _triggerEvents = new();
     readonly List<(JBody Self, Arbiter Contact)> _pendingContacts = new();
 
@@ -24,6 +26,8 @@ public sealed partial class PhysicsWorld
     void ReportTriggers()
     {
         _triggerEvents.Clear();
+        if (_triggers.Count == 0) return;
+        GatherMovingShapes();
         foreach (var t in _triggers)
         {
             FindInside(t, _now);
@@ -84,18 +88,33 @@ public sealed partial class PhysicsWorld
         {
             var tb = ts.RigidBody!;
             var box = ts.WorldBoundingBox;
-            foreach (var body in _sim.RigidBodies.Active)
+            var boxes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movingBoxes);
+            for (int i = 0; i < boxes.Length; i++)
             {
-                if (body.MotionType == MotionType.Static) continue;
-                foreach (var os in body.Shapes)
-                {
-                    if (Touch(box, os.WorldBoundingBox)) TestInside(trigger, ts, tb, os, into);
-                }
+                if (Touch(box, boxes[i])) TestInside(trigger, ts, tb, _movingShapes[i], into);
             }
-            foreach (var m in _movers)
+        }
+    }
+
+    /// <summary>The shapes of awake bodies and of every mover, with their boxes, once per step.</summary>
+    void GatherMovingShapes()
+    {
+        _movingShapes.Clear();
+        _movingBoxes.Clear();
+        foreach (var body in _sim.RigidBodies.Active)
+        {
+            if (body.MotionType == MotionType.Static) continue;
+            foreach (var s in body.Shapes)
             {
-                if (m.Capsule is { } capsule && !m.Body!.IsActive && Touch(box, capsule.WorldBoundingBox)) TestInside(trigger, ts, tb, capsule, into);
+                _movingShapes.Add(s);
+                _movingBoxes.Add(s.WorldBoundingBox);
             }
+        }
+        foreach (var m in _movers)
+        {
+            if (m.Capsule is not { } capsule || m.Body!.IsActive) continue;
+            _movingShapes.Add(capsule);
+            _movingBoxes.Add(capsule.WorldBoundingBox);
         }
     }
 

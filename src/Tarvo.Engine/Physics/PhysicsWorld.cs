@@ -23,6 +23,11 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
     readonly List<CharacterController> _movers = new();
     readonly HashSet<(ulong, ulong)> _ignoredPairs = new();
     readonly List<Collider> _changed = new();
+    readonly List<Collider> _watched = new();
+    readonly List<Collider> _settled = new();
+    readonly List<Collider> _promoted = new();
+    const int SettledSlices = 16;
+    int _settledCursor;
     readonly List<RigidBodyShape> _buildScratch = new();
 
     GameLog Log => World.Log;
@@ -113,6 +118,12 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         _colliders.Add(c);
         if (c.RegisteredAsTrigger) _triggers.Add(c);
         c.NeedsFullScan = true;
+        if (c.Watched || c.RegisteredAsTrigger || !c.OwnsBody)
+        {
+            c.Watched = true;
+            _watched.Add(c);
+        }
+        else _settled.Add(c);
     }
 
     internal void Unregister(Collider c) => Unregister(c, rebuilding: false);
@@ -142,6 +153,8 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         c.Physics = null;
         _colliders.Remove(c);
         if (c.RegisteredAsTrigger) _triggers.Remove(c);
+        if (c.Watched) _watched.Remove(c);
+        else _settled.Remove(c);
         if (rebuilding) return;
         c.Inside.Clear();
         ForgetInTriggers(c);
@@ -207,11 +220,9 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         {
             rb.AppliedKinematic = rb.isKinematic;
             body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-            if (rb.isKinematic)
-            {
-                body.Velocity = JVector.Zero;
-                body.AngularVelocity = JVector.Zero;
-            }
+            // A kinematic body's velocity only carried its follow of the object; a body let go starts from rest.
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
             body.SetActivationState(true);
         }
         if (rb.AppliedGravity != rb.useGravity)
@@ -279,50 +290,74 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
 
     protected internal override void PhysicsStep(float step)
     {
-        RebuildChangedShapes();
-        FollowMovedStatics();
+        FollowColliders();
         foreach (var rb in _bodies) PrepareBody(rb, step);
         foreach (var m in _movers) SyncMover(m);
+        foreach (var c in _promoted) Watch(c);
+        _promoted.Clear();
         _sim.Step(step, MultiThreaded);
         foreach (var rb in _bodies) FinishBody(rb);
         ReportTriggers();
         ReportCollisions();
     }
 
-    void RebuildChangedShapes()
+    /// <summary>
+    /// Shapes whose authored size changed are rebuilt, and static geometry that was moved (an
+    /// opening door without a body) is put where its object is. Triggers, body parts and static
+    /// colliders that have moved before are looked at every step; the rest of the level, which
+    /// almost never moves, a slice per step, so a piece of it that starts moving is noticed
+    /// within <see cref="SettledSlices"/> steps and followed every step from then on.
+    /// </summary>
+    void FollowColliders()
     {
         _changed.Clear();
-        foreach (var c in _colliders)
+        foreach (var c in _watched) FollowCollider(c);
+        int count = _settled.Count;
+        if (count > 0)
         {
-            if (c is not CharacterController && (c.ShapeValuesChanged() || c.isTrigger != c.RegisteredAsTrigger)) _changed.Add(c);
+            _settledCursor %= SettledSlices;
+            for (int i = _settledCursor; i < count; i += SettledSlices) FollowCollider(_settled[i]);
+            _settledCursor++;
         }
         foreach (var c in _changed)
         {
             Unregister(c, rebuilding: true);
             Register(c);
             if (c.Physics is null) c.Inside.Clear();
+            else Watch(c);
         }
     }
 
-    /// <summary>Static geometry that was moved (an opening door without a body) is put where its object is.</summary>
-    void FollowMovedStatics()
+    void FollowCollider(Collider c)
     {
-        foreach (var c in _colliders)
+        if (c.ShapeValuesChanged() || c.isTrigger != c.RegisteredAsTrigger)
         {
-            if (!c.OwnsBody || c is CharacterController) continue;
-            var t = c.Transform;
-            var p = t.Position;
-            var r = t.Rotation;
-            if (p == c.RegisteredPosition && r == c.RegisteredRotation) continue;
-            c.RegisteredPosition = p;
-            c.RegisteredRotation = r;
-            var body = c.Body!;
-            body.Position = p;
-            body.Orientation = r;
-            foreach (var s in c.Shapes) _sim.DynamicTree.Update(s);
-            c.NeedsFullScan = true;
-            WakeTouching(c);
+            _changed.Add(c);
+            return;
         }
+        if (!c.OwnsBody) return;
+        var t = c.Transform;
+        var p = t.Position;
+        var r = t.Rotation;
+        if (p == c.RegisteredPosition && r == c.RegisteredRotation) return;
+        c.RegisteredPosition = p;
+        c.RegisteredRotation = r;
+        var body = c.Body!;
+        body.Position = p;
+        body.Orientation = r;
+        foreach (var s in c.Shapes) _sim.DynamicTree.Update(s);
+        c.NeedsFullScan = true;
+        WakeTouching(c);
+        if (!c.Watched) _promoted.Add(c);
+    }
+
+    /// <summary>A static collider seen moving is followed every step from now on.</summary>
+    void Watch(Collider c)
+    {
+        if (c.Watched) return;
+        _settled.Remove(c);
+        c.Watched = true;
+        _watched.Add(c);
     }
 
     void PrepareBody(Rigidbody rb, float step)
@@ -358,11 +393,11 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         var t = rb.Transform;
         if (rb.isKinematic)
         {
-            body.Position = rb.WrittenPosition;
-            body.Orientation = rb.WrittenRotation;
-            // The velocity only carried this step's follow; a body let go starts from rest.
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
+            // The step moved the body by its follow velocity; put it exactly where its object is.
+            Vector3 reached = body.Position;
+            Quaternion turned = body.Orientation;
+            if (Vector3.DistanceSquared(reached, rb.WrittenPosition) > 1e-10f) body.Position = rb.WrittenPosition;
+            if (MathF.Abs(Quaternion.Dot(turned, rb.WrittenRotation)) < 1f - 1e-7f) body.Orientation = rb.WrittenRotation;
             return;
         }
         if (!body.IsActive) return;

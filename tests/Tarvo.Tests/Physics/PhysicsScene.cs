@@ -18,12 +18,12 @@ sealed class PhysicsScene
 
     public PhysicsWorld Physics => World.Physics();
 
-    public SceneObject Box(string name, Vector3 position, Vector3 size, Quaternion? rotation = null, int layer = 0)
+    public SceneObject Box(string name, Vector3 position, Vector3 size, Quaternion? rotation = null, int layer = 0, bool trigger = false)
     {
         var o = new SceneObject(name) { Layer = layer };
         o.Transform.Position = position;
         o.Transform.Rotation = rotation ?? Quaternion.Identity;
-        o.AddComponent(new BoxCollider { size = size });
+        o.AddComponent(new BoxCollider { size = size, isTrigger = trigger });
         World.Add(o);
         return o;
     }

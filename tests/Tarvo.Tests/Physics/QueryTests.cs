@@ -49,9 +49,7 @@ public class QueryTests
         var s = new PhysicsScene();
         s.Box("Far", new Vector3(0f, 0f, 8f), Vector3.One);
         s.Box("Near", new Vector3(0f, 0f, 3f), Vector3.One);
-        var zone = s.Box("Zone", new Vector3(0f, 0f, 5f), Vector3.One);
-        zone.GetComponent<BoxCollider>()!.isTrigger = true;
-        s.Steps(1);
+        s.Box("Zone", new Vector3(0f, 0f, 5f), Vector3.One, trigger: true);
         var hits = new List<RaycastHit>();
         Assert.Equal(3, s.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, hits, 20f));
         Assert.Equal(new[] { "Near", "Zone", "Far" }, hits.Select(h => h.SceneObject.Name));
@@ -77,9 +75,7 @@ public class QueryTests
     {
         var s = new PhysicsScene();
         s.Ramp(30f);
-        var zone = s.Box("Zone", new Vector3(0f, 3f, 4f), new Vector3(2f, 1f, 2f));
-        zone.GetComponent<BoxCollider>()!.isTrigger = true;
-        s.Steps(1);
+        s.Box("Zone", new Vector3(0f, 3f, 4f), new Vector3(2f, 1f, 2f), trigger: true);
         Assert.True(s.Physics.SphereCast(new Vector3(0f, 5f, 4f), 0.3f, -Vector3.UnitY, out var h, 10f, Layers.AllLayers, queryTriggers: false));
         Assert.Equal("Ramp", h.SceneObject.Name);
         Assert.Equal(MathF.Cos(30f * MathF.PI / 180f), h.Normal.Y, 2);

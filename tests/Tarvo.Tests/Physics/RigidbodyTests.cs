@@ -113,10 +113,16 @@ public class RigidbodyTests
         Assert.True(s.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out _, 10f));
         door.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         door.Transform.Position = new Vector3(0.5f, 1f, 3.5f);
-        s.Steps(1);
+        // Level geometry is watched a slice per step: the first move is noticed within 16 steps.
+        s.Steps(16);
         Assert.False(s.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out _, 10f));
         Assert.True(s.Physics.Raycast(new Vector3(-2f, 1f, 3.5f), Vector3.UnitX, out var h, 10f));
         Assert.Equal(0.45f, h.Point.X, 3);
+
+        // Once seen moving, the door is followed every step.
+        door.Transform.Position = new Vector3(0.5f, 1f, 5.5f);
+        s.Steps(1);
+        Assert.True(s.Physics.Raycast(new Vector3(-2f, 1f, 5.5f), Vector3.UnitX, out h, 10f));
     }
 
     [Fact]
