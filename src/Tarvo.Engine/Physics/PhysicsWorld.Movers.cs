@@ -165,7 +165,6 @@ public sealed partial class PhysicsWorld
         JQuaternion identity = JQuaternion.Identity;
         bool hit = _sim.DynamicTree.SweepCastCapsule(m.AppliedRadius, m.HalfLength, identity, p, d, distance + m.skinWidth,
             _moverPre, _moverPost, out _, out _, out var pointB, out var normal, out var lambda);
-        _moving = null;
         if (!hit) return false;
         free = Math.Clamp(lambda - m.skinWidth, 0f, distance);
         contact = pointB;
@@ -183,6 +182,7 @@ public sealed partial class PhysicsWorld
             return CollisionFlags.None;
         }
         SyncMover(m);
+        _moving = m;
         float cosSlope = MathF.Cos(Math.Clamp(m.slopeLimit, 0f, 90f) * MathF.PI / 180f);
         var start = m.CapsuleCenter(m.Transform.Position);
         var pos = start;
@@ -240,6 +240,7 @@ public sealed partial class PhysicsWorld
         m.Velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
         m.IsGrounded = grounded;
         m.CollisionFlags = flags;
+        _moving = null;
         return flags;
     }
 

@@ -443,5 +443,6 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         _owners.Clear();
         _ignoredPairs.Clear();
         _pendingContacts.Clear();
+        _promoted.Clear();
     }
 }

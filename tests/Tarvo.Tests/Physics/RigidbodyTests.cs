@@ -158,3 +158,24 @@ public class KinematicReleaseTests
         Assert.InRange(crate.Transform.Position.Y, 0.2f, 0.3f);
     }
 }
+
+public class SceneChangeTests
+{
+    [Fact]
+    public void After_a_scene_change_the_old_level_is_gone_and_the_new_one_works()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        s.Dynamic("Crate", new Vector3(0f, 2f, 0f));
+        s.Steps(5);
+        s.World.ClearScene();
+        Assert.Equal(0, s.Physics.ColliderCount);
+        Assert.False(s.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
+
+        s.Floor();
+        var crate = s.Dynamic("Crate", new Vector3(0f, 2f, 0f));
+        s.Steps(100);
+        Assert.InRange(crate.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.Empty(s.Errors);
+    }
+}
