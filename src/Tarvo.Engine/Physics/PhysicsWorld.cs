@@ -205,7 +205,11 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         rb.AppliedKinematic = !rb.isKinematic;
         rb.WrittenPosition = rb.Transform.Position;
         rb.WrittenRotation = rb.Transform.Rotation;
-        _bodies.Add(rb);
+        // Parents before children: a ragdoll's bone is written after the bone it hangs from has moved it.
+        rb.Depth = Depth(rb.SceneObject);
+        int at = _bodies.Count;
+        while (at > 0 && _bodies[at - 1].Depth > rb.Depth) at--;
+        _bodies.Insert(at, rb);
         ListenForContacts(body);
         ApplySettings(rb);
         return body;
@@ -242,6 +246,13 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
             }
             body.SetMassInertia(m);
         }
+    }
+
+    static int Depth(SceneObject obj)
+    {
+        int depth = 0;
+        for (var p = obj.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
     }
 
     static Rigidbody? FindRigidbody(SceneObject obj) => obj.GetComponentInParent<Rigidbody>();

@@ -24,6 +24,7 @@ public class Rigidbody : Component
     internal bool AppliedGravity;
     internal Vector3 WrittenPosition;
     internal Quaternion WrittenRotation;
+    internal int Depth;
 
     /// <summary>Linear velocity in metres per second; zero while the body is not in the world.</summary>
     public Vector3 Velocity

@@ -80,27 +80,34 @@ public class RigidbodyTests
         s.Floor();
         var body = new SceneObject("Body");
         body.Transform.Position = new Vector3(0f, 2f, 0f);
-        var torso = (Rigidbody)body.AddComponent(new Rigidbody { isKinematic = true, mass = 10f });
-        body.AddComponent(new BoxCollider { size = new Vector3(0.4f, 0.6f, 0.3f) });
         var limb = new SceneObject("Arm");
         limb.Transform.SetParent(body.Transform);
+        // The torso's body comes to life after the arm's, as a spawned creature's may.
+        var torso = new Rigidbody { isKinematic = true, mass = 10f };
         // The arm overlaps the torso at the shoulder: jointed parts must not push each other apart.
         limb.Transform.LocalPosition = new Vector3(0.3f, 0f, 0f);
         var arm = (Rigidbody)limb.AddComponent(new Rigidbody { isKinematic = true, mass = 2f });
         limb.AddComponent(new CapsuleCollider { radius = 0.1f, height = 0.5f });
         limb.AddComponent(new CharacterJoint { connectedBody = torso, anchor = new Vector3(-0.1f, 0.2f, 0f), swingLimit = 60f });
         s.World.Add(body);
+        body.AddComponent(torso);
+        body.AddComponent(new BoxCollider { size = new Vector3(0.4f, 0.6f, 0.3f) });
         s.Steps(30);
         Assert.Equal(new Vector3(0f, 2f, 0f), body.Transform.Position);
         Assert.Equal(new Vector3(0.3f, 2f, 0f), limb.Transform.Position);
 
         torso.isKinematic = false;
         arm.isKinematic = false;
-        s.Steps(150);
-        var shoulder = limb.Transform.TransformPoint(new Vector3(-0.1f, 0.2f, 0f));
-        var shoulderOnTorso = body.Transform.TransformPoint(new Vector3(0.2f, 0.2f, 0f));
+        float widest = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            s.Steps(1);
+            var shoulder = limb.Transform.TransformPoint(new Vector3(-0.1f, 0.2f, 0f));
+            var shoulderOnTorso = body.Transform.TransformPoint(new Vector3(0.2f, 0.2f, 0f));
+            widest = MathF.Max(widest, Vector3.Distance(shoulder, shoulderOnTorso));
+        }
         Assert.True(body.Transform.Position.Y < 0.5f, $"torso still at {body.Transform.Position}");
-        Assert.True(Vector3.Distance(shoulder, shoulderOnTorso) < 0.05f, $"joint pulled apart by {Vector3.Distance(shoulder, shoulderOnTorso)}");
+        Assert.True(widest < 0.05f, $"joint pulled apart by {widest}");
         Assert.Empty(s.Errors);
     }
 
