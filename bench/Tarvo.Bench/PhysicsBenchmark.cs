@@ -96,6 +96,15 @@ public sealed class PhysicsBenchmark : IBenchmark
             }
         }, warmup: 5, samples: 50);
         Console.WriteLine($"ray casts (100 m, any direction): {1000.0 / rays.MedianMs * 1000.0:0} per second, {rays.BytesPerCall / 1000.0:0.#} B per ray, {hits * 100.0 / (k):0}% hit");
+        var shots = Measure.Run(() =>
+        {
+            for (int i = 0; i < 1000; i++, k++)
+            {
+                var d = directions[k & 4095];
+                if (physics.Raycast(origins[k & 4095], new Vector3(d.X, d.Y * 0.1f, d.Z), out _, 50f)) hits++;
+            }
+        }, warmup: 5, samples: 50);
+        Console.WriteLine($"shots (50 m, near level): {1000.0 / shots.MedianMs * 1000.0:0} per second, {shots.BytesPerCall / 1000.0:0.#} B per ray");
         var down = Measure.Run(() =>
         {
             for (int i = 0; i < 1000; i++, k++)

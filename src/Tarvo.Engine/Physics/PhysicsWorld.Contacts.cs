@@ -123,7 +123,7 @@ public sealed partial class PhysicsWorld
 
     void TestInside(Collider trigger, RigidBodyShape ts, JBody tb, RigidBodyShape os, List<Collider> into)
     {
-        if (!_owners.TryGetValue(os, out var other)) return;
+        if (OwnerOf(os) is not { } other) return;
         if (other == trigger || other.RegisteredAsTrigger || other.SceneObject == trigger.SceneObject || into.Contains(other)) return;
         var ob = os.RigidBody;
         // Two pieces of level geometry never meet: only moving things enter a fixed volume.

@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
 
     bool QueryAccepts(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape s || !_owners.TryGetValue(s, out var c)) return false;
+        if (proxy is not RigidBodyShape s || OwnerOf(s) is not { } c) return false;
         if (c.RegisteredAsTrigger && !_queryTriggers) return false;
         return Layers.Contains(_queryMask, c.SceneObject.Layer);
     }
@@ -111,7 +111,7 @@ public sealed partial class PhysicsWorld
 
     RaycastHit MakeHit(IDynamicTreeProxy proxy, Vector3 point, Vector3 normal, float distance)
     {
-        var collider = _owners[(RigidBodyShape)proxy];
+        var collider = OwnerOf(proxy)!;
         var uv = proxy is TriangleShape tri ? collider.TextureCoordAt(tri, point) : Vector2.Zero;
         return new RaycastHit(collider, point, normal, distance, uv);
     }

@@ -271,8 +271,14 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         return new TransformedShape(shape, offset, JMatrix.CreateFromQuaternion(rotation));
     }
 
-    internal Collider? OwnerOf(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape s && _owners.TryGetValue(s, out var c) ? c : null;
+    internal Collider? OwnerOf(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s ? OwnerOf(s) : null;
+
+    /// <summary>The collider a shape belongs to: straight from a body of its own, else from the table.</summary>
+    internal Collider? OwnerOf(RigidBodyShape s)
+    {
+        if (s.RigidBody?.Tag is Collider own) return own;
+        return _owners.TryGetValue(s, out var c) ? c : null;
+    }
 
     // ---- the joints' pairs that never collide ----
 
