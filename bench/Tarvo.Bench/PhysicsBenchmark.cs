@@ -105,6 +105,12 @@ public sealed class PhysicsBenchmark : IBenchmark
             }
         }, warmup: 5, samples: 50);
         Console.WriteLine($"shots (50 m, near level): {1000.0 / shots.MedianMs * 1000.0:0} per second, {shots.BytesPerCall / 1000.0:0.#} B per ray");
+        var all = new List<RaycastHit>(64);
+        var many = Measure.Run(() =>
+        {
+            for (int i = 0; i < 100; i++, k++) physics.RaycastAll(origins[k & 4095], directions[k & 4095], all, 100f);
+        }, warmup: 5, samples: 50);
+        Console.WriteLine($"all-hits ray casts (100 m): {100.0 / many.MedianMs * 1000.0:0} per second, {many.BytesPerCall / 100.0:0.#} B per ray");
         var down = Measure.Run(() =>
         {
             for (int i = 0; i < 1000; i++, k++)

@@ -53,6 +53,8 @@ public class CharacterController : Collider
         return Physics.MoveCharacter(this, motion);
     }
 
+    // The physics world keeps the mover's capsule itself (resized in place, feet kept, growth
+    // waiting for room), so the general shape building of colliders has nothing to do here.
     internal override string? BuildShapes(List<RigidBodyShape> into, Vector3 scale, out Vector3 offset)
     {
         offset = center;

@@ -40,7 +40,6 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
             BroadPhaseFilter = this,
         };
         _sim.Gravity = new JVector(0f, -9.81f, 0f);
-        _sim.NullBody.Tag = null;
         InitQueries();
     }
 
