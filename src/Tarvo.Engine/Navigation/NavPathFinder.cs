@@ -1,0 +1,244 @@
+using System.Numerics;
+
+namespace Tarvo.Engine.Navigation;
+
+/// <summary>
+/// Path search on one surface: A* over the span links (octile distance, slightly inflated so a
+/// cross-level query stays fast), then the cell path pulled taut into straight legs by line of
+/// sight. Holds its own search buffers, so a query allocates nothing; not for use from two threads.
+/// </summary>
+public sealed class NavPathFinder
+{
+    /// <summary>Above 1 trades a little path length for far fewer expanded cells; the taut pull removes most of the difference.</summary>
+    const float HeuristicWeight = 1.3f;
+    static readonly float Diagonal = MathF.Sqrt(2f);
+
+    readonly NavSurface _surface;
+    readonly float[] _cost;
+    readonly int[] _parent;
+    readonly int[] _visit;
+    readonly bool[] _closed;
+    readonly MinHeap _open;
+    readonly List<int> _cells = new();
+    readonly List<int> _turns = new();
+    int _search;
+
+    public NavPathFinder(NavSurface surface)
+    {
+        _surface = surface;
+        int n = surface.SpanCount;
+        _cost = new float[n];
+        _parent = new int[n];
+        _visit = new int[n];
+        _closed = new bool[n];
+        _open = new MinHeap(n);
+    }
+
+    public NavSurface Surface => _surface;
+
+    /// <summary>
+    /// Moves the goal of an existing path when the new goal is in straight sight of the path's last
+    /// corner: a chase that follows a walking target needs no new search each frame.
+    /// </summary>
+    public bool TryMoveGoal(List<Vector3> corners, int firstUnwalked, NavPoint here, NavPoint goal)
+    {
+        if (!here.IsValid || !goal.IsValid || firstUnwalked >= corners.Count) return false;
+        if (!_surface.SameRegion(here.Span, goal.Span)) return false;
+        if (firstUnwalked == corners.Count - 1)
+        {
+            if (!_surface.LineOfSight(here.Span, here.Position, goal.Span, goal.Position)) return false;
+        }
+        else
+        {
+            var anchor = _surface.FindNearest(corners[^2], _surface.CellSize);
+            if (!anchor.IsValid || !_surface.LineOfSight(anchor.Span, anchor.Position, goal.Span, goal.Position)) return false;
+        }
+        corners[^1] = goal.Position;
+        return true;
+    }
+
+    /// <summary>
+    /// Corners of a walkable path from <paramref name="start"/> to <paramref name="goal"/>, both
+    /// already on the surface, written into <paramref name="corners"/> (start first, goal last).
+    /// When the goal lies on another part of the surface, the path ends at the point of the
+    /// start's part nearest to it. Returns whether the real goal is reached.
+    /// </summary>
+    public bool FindPath(NavPoint start, NavPoint goal, List<Vector3> corners)
+    {
+        corners.Clear();
+        if (!start.IsValid || !goal.IsValid) return false;
+        bool reachable = _surface.SameRegion(start.Span, goal.Span);
+        if (!reachable)
+        {
+            goal = _surface.FindNearest(goal.Position, float.MaxValue, _surface.Region[start.Span]);
+        }
+        corners.Add(start.Position);
+        if (start.Span == goal.Span || _surface.LineOfSight(start.Span, start.Position, goal.Span, goal.Position))
+        {
+            corners.Add(goal.Position);
+            return reachable;
+        }
+        if (!Search(start.Span, goal.Span))
+        {
+            // Same region always connects; this only guards a surface edited out from under us.
+            corners.Add(goal.Position);
+            return false;
+        }
+        PullTaut(start, goal, corners);
+        return reachable;
+    }
+
+    bool Search(int from, int to)
+    {
+        _search++;
+        if (_search == int.MaxValue)
+        {
+            Array.Clear(_visit);
+            _search = 1;
+        }
+        _open.Clear();
+        var goalCenter = _surface.SpanCenter(to);
+        Touch(from, 0f, -1);
+        _open.Push(from, Heuristic(from, goalCenter));
+        while (_open.Count > 0)
+        {
+            int s = _open.Pop();
+            if (_closed[s]) continue;
+            _closed[s] = true;
+            if (s == to) return true;
+            float g = _cost[s];
+            for (int d = 0; d < NavSurface.Directions; d++)
+            {
+                int t = _surface.Link(s, d);
+                if (t < 0) continue;
+                float ng = g + (d < 4 ? 1f : Diagonal);
+                if (_visit[t] == _search && (_closed[t] || _cost[t] <= ng)) continue;
+                Touch(t, ng, s);
+                _open.Push(t, ng + Heuristic(t, goalCenter));
+            }
+        }
+        return false;
+    }
+
+    void Touch(int span, float cost, int parent)
+    {
+        _visit[span] = _search;
+        _closed[span] = false;
+        _cost[span] = cost;
+        _parent[span] = parent;
+    }
+
+    float Heuristic(int span, Vector3 goal)
+    {
+        var p = _surface.SpanCenter(span);
+        float dx = MathF.Abs(p.X - goal.X) / _surface.CellSize, dz = MathF.Abs(p.Z - goal.Z) / _surface.CellSize;
+        float octile = MathF.Max(dx, dz) + (Diagonal - 1f) * MathF.Min(dx, dz);
+        return octile * HeuristicWeight;
+    }
+
+    /// <summary>Keeps only the cells where the path turns, then skips every turn that a straight leg can cut.</summary>
+    void PullTaut(NavPoint start, NavPoint goal, List<Vector3> corners)
+    {
+        _cells.Clear();
+        for (int s = goal.Span; s >= 0; s = _parent[s]) _cells.Add(s);
+        _cells.Reverse();
+        _turns.Clear();
+        int lastDirection = -1;
+        for (int k = 1; k < _cells.Count; k++)
+        {
+            int direction = DirectionBetween(_cells[k - 1], _cells[k]);
+            if (direction != lastDirection && k > 1) _turns.Add(_cells[k - 1]);
+            lastDirection = direction;
+        }
+        int anchorSpan = start.Span;
+        var anchor = start.Position;
+        int last = _turns.Count; // the goal follows the turns
+        int i = 0;
+        while (i <= last)
+        {
+            int visible = -1;
+            for (int j = i; j <= last && Sees(anchorSpan, anchor, goal, j); j++) visible = j;
+            if (visible == last) break;
+            // Two neighbouring turns are joined by a straight run of cells, so one is nearly always
+            // in sight; if rounding says otherwise, go through the next turn anyway.
+            int corner = Math.Max(visible, i);
+            anchorSpan = _turns[corner];
+            anchor = _surface.SpanCenter(anchorSpan);
+            corners.Add(anchor);
+            i = corner + 1;
+        }
+        corners.Add(goal.Position);
+    }
+
+    bool Sees(int anchorSpan, Vector3 anchor, NavPoint goal, int index) =>
+        index < _turns.Count
+            ? _surface.LineOfSight(anchorSpan, anchor, _turns[index], _surface.SpanCenter(_turns[index]))
+            : _surface.LineOfSight(anchorSpan, anchor, goal.Span, goal.Position);
+
+    int DirectionBetween(int a, int b)
+    {
+        for (int d = 0; d < NavSurface.Directions; d++)
+        {
+            if (_surface.Link(a, d) == b) return d;
+        }
+        return -1;
+    }
+
+    /// <summary>A binary heap of span numbers by priority; stale entries are skipped by the closed flags.</summary>
+    sealed class MinHeap
+    {
+        int[] _items;
+        float[] _keys;
+
+        public MinHeap(int capacity)
+        {
+            _items = new int[Math.Max(16, capacity)];
+            _keys = new float[_items.Length];
+        }
+
+        public int Count { get; private set; }
+
+        public void Clear() => Count = 0;
+
+        public void Push(int item, float key)
+        {
+            if (Count == _items.Length)
+            {
+                Array.Resize(ref _items, _items.Length * 2);
+                Array.Resize(ref _keys, _keys.Length * 2);
+            }
+            int i = Count++;
+            while (i > 0)
+            {
+                int parent = (i - 1) >> 1;
+                if (_keys[parent] <= key) break;
+                _items[i] = _items[parent];
+                _keys[i] = _keys[parent];
+                i = parent;
+            }
+            _items[i] = item;
+            _keys[i] = key;
+        }
+
+        public int Pop()
+        {
+            int top = _items[0];
+            int lastItem = _items[--Count];
+            float lastKey = _keys[Count];
+            int i = 0;
+            while (true)
+            {
+                int child = 2 * i + 1;
+                if (child >= Count) break;
+                if (child + 1 < Count && _keys[child + 1] < _keys[child]) child++;
+                if (_keys[child] >= lastKey) break;
+                _items[i] = _items[child];
+                _keys[i] = _keys[child];
+                i = child;
+            }
+            _items[i] = lastItem;
+            _keys[i] = lastKey;
+            return top;
+        }
+    }
+}
