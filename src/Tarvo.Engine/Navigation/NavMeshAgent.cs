@@ -228,6 +228,7 @@ public class NavMeshAgent : Component
         if (_isStopped) _currentSpeed = 0f;
         if (hasPath && !_isStopped) position = Advance(position, _currentSpeed * dt);
         position = KeepApart(position);
+        if (GoalTaken(position)) ArriveHere();
 
         if (surface is not null)
         {
@@ -265,8 +266,7 @@ public class NavMeshAgent : Component
                 // Arrived: exactly on the goal when there is no stopping distance.
                 if (usable > 0f) position += to / d * usable;
                 if (stoppingDistance <= 0f) position = new Vector3(corner.X, position.Y, corner.Z);
-                _corner = _corners.Count;
-                _currentSpeed = 0f;
+                ArriveHere();
                 return position;
             }
             if (d <= distance)
@@ -302,6 +302,31 @@ public class NavMeshAgent : Component
             position += direction * ((minimum - d) * 0.5f);
         }
         return position;
+    }
+
+    /// <summary>
+    /// On the last leg, close to a goal where another agent already stands: pushing on would only
+    /// jostle it, so this counts as arrived.
+    /// </summary>
+    bool GoalTaken(Vector3 position)
+    {
+        if (_corner != _corners.Count - 1 || _navigation is null) return false;
+        var goal = _corners[^1];
+        foreach (var other in _navigation.Agents)
+        {
+            if (ReferenceEquals(other, this) || other.hasPath || !other.IsActiveAndEnabled) continue;
+            float room = radius + other.radius;
+            if (NavDistance(other.Transform.Position, goal) < room && NavDistance(position, goal) < room * 1.5f + stoppingDistance) return true;
+        }
+        return false;
+    }
+
+    static float NavDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    void ArriveHere()
+    {
+        _corner = _corners.Count;
+        _currentSpeed = 0f;
     }
 
     int IndexIn(IReadOnlyList<NavMeshAgent> agents)

@@ -162,6 +162,7 @@ public sealed class NavPathFinder
             // Two neighbouring turns are joined by a straight run of cells, so one is nearly always
             // in sight; if rounding says otherwise, go through the next turn anyway.
             int corner = Math.Max(visible, i);
+            if (corner >= _turns.Count) break;
             anchorSpan = _turns[corner];
             anchor = _surface.SpanCenter(anchorSpan);
             corners.Add(anchor);

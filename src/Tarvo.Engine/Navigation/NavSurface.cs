@@ -108,10 +108,14 @@ public sealed class NavSurface
     {
         int cell = z * Width + x;
         float minX = OriginX + x * CellSize, minZ = OriginZ + z * CellSize;
-        // Keep the point a hair inside the cell so it maps back to the same cell.
-        float inset = CellSize * 0.01f;
-        float px = Math.Clamp(p.X, minX + inset, minX + CellSize - inset);
-        float pz = Math.Clamp(p.Z, minZ + inset, minZ + CellSize - inset);
+        float px = p.X, pz = p.Z;
+        if (CellX(p.X) != x || CellZ(p.Z) != z)
+        {
+            // From outside, the nearest point of the cell, a hair inside so it maps back to this cell.
+            float inset = CellSize * 0.01f;
+            px = Math.Clamp(p.X, minX + inset, minX + CellSize - inset);
+            pz = Math.Clamp(p.Z, minZ + inset, minZ + CellSize - inset);
+        }
         for (int s = CellStart[cell]; s < CellStart[cell + 1]; s++)
         {
             if (region >= 0 && Region[s] != region) continue;
@@ -202,34 +206,35 @@ public sealed class NavSurface
         float tMaxX = stepX > 0 ? (cx + 1 - ax) * tDeltaX : stepX < 0 ? (ax - cx) * tDeltaX : float.PositiveInfinity;
         float tMaxZ = stepZ > 0 ? (cz + 1 - az) * tDeltaZ : stepZ < 0 ? (az - cz) * tDeltaZ : float.PositiveInfinity;
         int span = fromSpan;
-        int steps = Math.Abs(ex - cx) + Math.Abs(ez - cz);
         const float cornerEpsilon = 1e-5f;
-        while (steps > 0)
+        for (int guard = Math.Abs(ex - cx) + Math.Abs(ez - cz); guard > 0 && (cx != ex || cz != ez); guard--)
         {
+            bool needX = cx != ex, needZ = cz != ez;
             int direction;
-            if (MathF.Abs(tMaxX - tMaxZ) < cornerEpsilon)
+            if (needX && needZ && MathF.Abs(tMaxX - tMaxZ) < cornerEpsilon)
             {
                 // Through a cell corner: the diagonal link exists only when both sides are open.
                 direction = DirectionOf(stepX, stepZ);
+                cx += stepX; cz += stepZ;
                 tMaxX += tDeltaX;
                 tMaxZ += tDeltaZ;
-                steps -= 2;
             }
-            else if (tMaxX < tMaxZ)
+            else if (needX && (!needZ || tMaxX < tMaxZ))
             {
                 direction = DirectionOf(stepX, 0);
+                cx += stepX;
                 tMaxX += tDeltaX;
-                steps--;
             }
             else
             {
                 direction = DirectionOf(0, stepZ);
+                cz += stepZ;
                 tMaxZ += tDeltaZ;
-                steps--;
             }
             span = Link(span, direction);
             if (span < 0) return false;
         }
+        if (cx != ex || cz != ez) return false;
         return span == toSpan;
     }
 }

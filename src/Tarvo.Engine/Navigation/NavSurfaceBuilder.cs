@@ -3,21 +3,34 @@ using System.Numerics;
 namespace Tarvo.Engine.Navigation;
 
 /// <summary>
-/// Bakes a <see cref="NavSurface"/> from triangles. Each upward, gentle enough triangle leaves a
-/// floor sample in the cells whose centres it covers; every other triangle blocks the height
-/// range it spans inside each cell it touches. A floor stays walkable when nothing blocks the
-/// body height above it; floors of neighbouring cells within a step are linked; then the surface
-/// is shrunk away from walls and edges by the agent's radius.
+/// Bakes a <see cref="NavSurface"/> from triangles. Each triangle leaves a sample in the cells
+/// whose centres it covers: a floor when it faces up gently enough, else a top or a bottom of a
+/// solid; every triangle that is not floor also blocks the height range it spans inside each
+/// cell it touches. A floor stays walkable when it is not buried inside a solid (more bottoms
+/// than tops below it) and nothing blocks the body height above it; floors of neighbouring cells
+/// within a step are linked; then the surface is shrunk away from walls and edges by the agent's radius.
 /// </summary>
 public static class NavSurfaceBuilder
 {
-    /// <summary>One thing found in a cell column: a floor height, or a blocked height range.</summary>
+    enum SampleKind : byte
+    {
+        /// <summary>Walkable ground, also the top of a solid.</summary>
+        Floor,
+        /// <summary>The top of a solid too steep to walk.</summary>
+        Top,
+        /// <summary>The underside of a solid: a ceiling.</summary>
+        Bottom,
+        /// <summary>A height range that the body cannot pass through.</summary>
+        Blocker,
+    }
+
+    /// <summary>One thing found in a cell column.</summary>
     struct ColumnSample
     {
         public int Cell;
         public float Min;
         public float Max;
-        public bool IsFloor;
+        public SampleKind Kind;
     }
 
     public static NavSurface Build(NavGeometry geometry, NavBakeSettings settings)
@@ -52,9 +65,10 @@ public static class NavSurfaceBuilder
             var n = Vector3.Cross(b - a, c - a);
             float len = n.Length();
             if (len < 1e-12f && (b - a).LengthSquared() < 1e-12f) continue;
-            bool floor = len > 1e-12f && n.Y / len >= minUp;
-            if (floor) AddFloorSamples(grid, a, b, c, n, samples);
-            else AddBlockers(grid, a, b, c, samples);
+            float up = len > 1e-12f ? n.Y / len : 0f;
+            bool floor = up >= minUp;
+            if (MathF.Abs(up) > 1e-4f) AddCentreSamples(grid, a, b, c, n, floor ? SampleKind.Floor : up > 0f ? SampleKind.Top : SampleKind.Bottom, samples);
+            if (!floor) AddBlockers(grid, a, b, c, samples);
         }
 
         var (cellStart, spanY) = WalkableSpans(grid, samples, settings);
@@ -79,8 +93,8 @@ public static class NavSurfaceBuilder
         public float CenterZ(int z) => OriginZ + (z + 0.5f) * CellSize;
     }
 
-    /// <summary>Floor heights at the centres of the cells the triangle covers, seen from above.</summary>
-    static void AddFloorSamples(Grid grid, Vector3 a, Vector3 b, Vector3 c, Vector3 n, List<ColumnSample> samples)
+    /// <summary>Heights of the triangle at the centres of the cells it covers, seen from above.</summary>
+    static void AddCentreSamples(Grid grid, Vector3 a, Vector3 b, Vector3 c, Vector3 n, SampleKind kind, List<ColumnSample> samples)
     {
         int x0 = grid.ClampX(MathF.Min(a.X, MathF.Min(b.X, c.X))), x1 = grid.ClampX(MathF.Max(a.X, MathF.Max(b.X, c.X)));
         int z0 = grid.ClampZ(MathF.Min(a.Z, MathF.Min(b.Z, c.Z))), z1 = grid.ClampZ(MathF.Max(a.Z, MathF.Max(b.Z, c.Z)));
@@ -101,7 +115,7 @@ public static class NavSurfaceBuilder
                 if (w0 < tolerance || w1 < tolerance || w2 < tolerance) continue;
                 // Height on the triangle's plane: n · (p − a) = 0.
                 float y = a.Y - (n.X * (px - a.X) + n.Z * (pz - a.Z)) / n.Y;
-                samples.Add(new ColumnSample { Cell = z * grid.Width + x, Min = y, Max = y, IsFloor = true });
+                samples.Add(new ColumnSample { Cell = z * grid.Width + x, Min = y, Max = y, Kind = kind });
             }
         }
     }
@@ -123,10 +137,12 @@ public static class NavSurfaceBuilder
                 float cx0 = grid.OriginX + x * grid.CellSize;
                 polygon[0] = a; polygon[1] = b; polygon[2] = c;
                 int count = 3;
-                count = Clip(polygon, count, scratch, 0, cx0, +1); scratch[..count].CopyTo(polygon);
-                count = Clip(polygon, count, scratch, 0, cx0 + grid.CellSize, -1); scratch[..count].CopyTo(polygon);
-                count = Clip(polygon, count, scratch, 2, cz0, +1); scratch[..count].CopyTo(polygon);
-                count = Clip(polygon, count, scratch, 2, cz0 + grid.CellSize, -1); scratch[..count].CopyTo(polygon);
+                // A wall exactly on a cell border blocks the cell on its +X / +Z side only, so a
+                // corridor between walls on round coordinates loses one cell, not two.
+                count = Clip(polygon, count, scratch, 0, cx0, +1, inclusive: true); scratch[..count].CopyTo(polygon);
+                count = Clip(polygon, count, scratch, 0, cx0 + grid.CellSize, -1, inclusive: false); scratch[..count].CopyTo(polygon);
+                count = Clip(polygon, count, scratch, 2, cz0, +1, inclusive: true); scratch[..count].CopyTo(polygon);
+                count = Clip(polygon, count, scratch, 2, cz0 + grid.CellSize, -1, inclusive: false); scratch[..count].CopyTo(polygon);
                 if (count == 0) continue;
                 float lo = float.MaxValue, hi = float.MinValue;
                 for (int i = 0; i < count; i++)
@@ -134,13 +150,13 @@ public static class NavSurfaceBuilder
                     lo = MathF.Min(lo, polygon[i].Y);
                     hi = MathF.Max(hi, polygon[i].Y);
                 }
-                samples.Add(new ColumnSample { Cell = z * grid.Width + x, Min = lo, Max = hi, IsFloor = false });
+                samples.Add(new ColumnSample { Cell = z * grid.Width + x, Min = lo, Max = hi, Kind = SampleKind.Blocker });
             }
         }
     }
 
-    /// <summary>Keeps the part of a polygon on one side of an axis plane (x or z = edge), sides inclusive.</summary>
-    static int Clip(Span<Vector3> input, int count, Span<Vector3> output, int axis, float edge, float keepSign)
+    /// <summary>Keeps the part of a polygon on one side of an axis plane (x or z = edge), with or without the plane itself.</summary>
+    static int Clip(Span<Vector3> input, int count, Span<Vector3> output, int axis, float edge, float keepSign, bool inclusive)
     {
         int written = 0;
         for (int i = 0; i < count && written < output.Length - 1; i++)
@@ -149,8 +165,10 @@ public static class NavSurfaceBuilder
             var q = input[(i + 1) % count];
             float dp = ((axis == 0 ? p.X : p.Z) - edge) * keepSign;
             float dq = ((axis == 0 ? q.X : q.Z) - edge) * keepSign;
-            if (dp >= 0f) output[written++] = p;
-            if ((dp >= 0f) != (dq >= 0f) && dp != dq) output[written++] = Vector3.Lerp(p, q, dp / (dp - dq));
+            bool keepP = inclusive ? dp >= 0f : dp > 0f;
+            bool keepQ = inclusive ? dq >= 0f : dq > 0f;
+            if (keepP) output[written++] = p;
+            if (keepP != keepQ && dp != dq) output[written++] = Vector3.Lerp(p, q, dp / (dp - dq));
         }
         return written;
     }
@@ -176,7 +194,7 @@ public static class NavSurfaceBuilder
             floors.Clear();
             foreach (var s in column)
             {
-                if (s.IsFloor) floors.Add(s.Min);
+                if (s.Kind == SampleKind.Floor) floors.Add(s.Min);
             }
             if (floors.Count == 0) continue;
             floors.Sort();
@@ -195,18 +213,27 @@ public static class NavSurfaceBuilder
     static bool HasRoom(ReadOnlySpan<ColumnSample> column, float y, NavBakeSettings settings)
     {
         float head = y + settings.AgentHeight;
+        float justAbove = y + settings.MergeTolerance;
+        int inside = 0;
         foreach (var s in column)
         {
-            if (s.IsFloor)
+            switch (s.Kind)
             {
-                if (s.Min > y + settings.MergeTolerance && s.Min < head) return false;
-            }
-            else if (s.Max > y + settings.StepHeight && s.Min < head)
-            {
-                return false;
+                case SampleKind.Floor or SampleKind.Top:
+                    if (s.Min <= justAbove) inside--;
+                    else if (s.Min < head) return false;
+                    break;
+                case SampleKind.Bottom:
+                    if (s.Min <= justAbove) inside++;
+                    else if (s.Min < head) return false;
+                    break;
+                case SampleKind.Blocker:
+                    if (s.Max > y + settings.StepHeight && s.Min < head) return false;
+                    break;
             }
         }
-        return true;
+        // Below the floor, more undersides than tops: the floor is buried inside a solid.
+        return inside <= 0;
     }
 
     static int[] CellsOfSpans(int[] cellStart, int spanCount)
