@@ -312,8 +312,10 @@ public class NavMeshAgent : Component
     {
         if (_corner != _corners.Count - 1 || _navigation is null) return false;
         var goal = _corners[^1];
-        foreach (var other in _navigation.Agents)
+        var agents = _navigation.Agents;
+        for (int i = 0; i < agents.Count; i++)
         {
+            var other = agents[i];
             if (ReferenceEquals(other, this) || other.hasPath || !other.IsActiveAndEnabled) continue;
             float room = radius + other.radius;
             if (NavDistance(other.Transform.Position, goal) < room && NavDistance(position, goal) < room * 1.5f + stoppingDistance) return true;

@@ -10,14 +10,24 @@ namespace Tarvo.Engine.Navigation;
 public sealed class NavPathFinder
 {
     /// <summary>Above 1 trades a little path length for far fewer expanded cells; the taut pull removes most of the difference.</summary>
-    const float HeuristicWeight = 1.3f;
+    const float HeuristicWeight = 2.5f;
     static readonly float Diagonal = MathF.Sqrt(2f);
 
+    /// <summary>
+    /// Search state and cell of one span in 16 bytes, so looking at a neighbour touches one cache
+    /// line. <see cref="Visit"/> is the search number, negated once the span is closed.
+    /// </summary>
+    struct Node
+    {
+        public float Cost;
+        public int Parent;
+        public int Visit;
+        public short X;
+        public short Z;
+    }
+
     readonly NavSurface _surface;
-    readonly float[] _cost;
-    readonly int[] _parent;
-    readonly int[] _visit;
-    readonly bool[] _closed;
+    readonly Node[] _nodes;
     readonly MinHeap _open;
     readonly List<int> _cells = new();
     readonly List<int> _turns = new();
@@ -27,10 +37,12 @@ public sealed class NavPathFinder
     {
         _surface = surface;
         int n = surface.SpanCount;
-        _cost = new float[n];
-        _parent = new int[n];
-        _visit = new int[n];
-        _closed = new bool[n];
+        _nodes = new Node[n];
+        for (int s = 0; s < n; s++)
+        {
+            _nodes[s].X = (short)(surface.SpanCell[s] % surface.Width);
+            _nodes[s].Z = (short)(surface.SpanCell[s] / surface.Width);
+        }
         _open = new MinHeap(n);
     }
 
@@ -93,46 +105,47 @@ public sealed class NavPathFinder
         _search++;
         if (_search == int.MaxValue)
         {
-            Array.Clear(_visit);
+            for (int i = 0; i < _nodes.Length; i++) _nodes[i].Visit = 0;
             _search = 1;
         }
+        int open = _search, closed = -_search;
         _open.Clear();
-        var goalCenter = _surface.SpanCenter(to);
-        Touch(from, 0f, -1);
-        _open.Push(from, Heuristic(from, goalCenter));
+        var nodes = _nodes;
+        var links = _surface.Links;
+        int goalX = nodes[to].X, goalZ = nodes[to].Z;
+        nodes[from].Cost = 0f;
+        nodes[from].Parent = -1;
+        nodes[from].Visit = open;
+        _open.Push(from, Heuristic(nodes[from].X - goalX, nodes[from].Z - goalZ));
         while (_open.Count > 0)
         {
             int s = _open.Pop();
-            if (_closed[s]) continue;
-            _closed[s] = true;
+            ref var node = ref nodes[s];
+            if (node.Visit == closed) continue;
+            node.Visit = closed;
             if (s == to) return true;
-            float g = _cost[s];
+            float g = node.Cost;
+            int linkBase = s * NavSurface.Directions;
             for (int d = 0; d < NavSurface.Directions; d++)
             {
-                int t = _surface.Link(s, d);
+                int t = links[linkBase + d];
                 if (t < 0) continue;
                 float ng = g + (d < 4 ? 1f : Diagonal);
-                if (_visit[t] == _search && (_closed[t] || _cost[t] <= ng)) continue;
-                Touch(t, ng, s);
-                _open.Push(t, ng + Heuristic(t, goalCenter));
+                ref var next = ref nodes[t];
+                if (next.Visit == closed || (next.Visit == open && next.Cost <= ng)) continue;
+                next.Visit = open;
+                next.Cost = ng;
+                next.Parent = s;
+                _open.Push(t, ng + Heuristic(next.X - goalX, next.Z - goalZ));
             }
         }
         return false;
     }
 
-    void Touch(int span, float cost, int parent)
+    static float Heuristic(int dx, int dz)
     {
-        _visit[span] = _search;
-        _closed[span] = false;
-        _cost[span] = cost;
-        _parent[span] = parent;
-    }
-
-    float Heuristic(int span, Vector3 goal)
-    {
-        var p = _surface.SpanCenter(span);
-        float dx = MathF.Abs(p.X - goal.X) / _surface.CellSize, dz = MathF.Abs(p.Z - goal.Z) / _surface.CellSize;
-        float octile = MathF.Max(dx, dz) + (Diagonal - 1f) * MathF.Min(dx, dz);
+        float ax = Math.Abs(dx), az = Math.Abs(dz);
+        float octile = MathF.Max(ax, az) + (Diagonal - 1f) * MathF.Min(ax, az);
         return octile * HeuristicWeight;
     }
 
@@ -140,7 +153,7 @@ public sealed class NavPathFinder
     void PullTaut(NavPoint start, NavPoint goal, List<Vector3> corners)
     {
         _cells.Clear();
-        for (int s = goal.Span; s >= 0; s = _parent[s]) _cells.Add(s);
+        for (int s = goal.Span; s >= 0; s = _nodes[s].Parent) _cells.Add(s);
         _cells.Reverse();
         _turns.Clear();
         int lastDirection = -1;
