@@ -49,6 +49,20 @@ public sealed class NavBenchmark : IBenchmark
         }, warmup: pairs, samples: pairs * 4);
         Console.WriteLine($"path query between random points: {query}");
 
+        var nearGoals = new NavPoint[pairs];
+        for (int i = 0; i < pairs; i++)
+        {
+            var s = starts[i].Position;
+            do nearGoals[i] = surface.FindNearest(s + new Vector3(random.Range(-30f, 30f), 0f, random.Range(-30f, 30f)), float.MaxValue);
+            while (!nearGoals[i].IsValid);
+        }
+        var near = Measure.Run(() =>
+        {
+            finder.FindPath(starts[next], nearGoals[next], corners);
+            next = (next + 1) % pairs;
+        }, warmup: pairs, samples: pairs * 4);
+        Console.WriteLine($"path query within 30 m (a chase): {near}");
+
         int farNext = 0;
         var far = Measure.Run(() =>
         {
@@ -59,16 +73,19 @@ public sealed class NavBenchmark : IBenchmark
         }, warmup: 32, samples: 256);
         Console.WriteLine($"path query corner to corner (~340 m): {far}");
 
+        // A level's worth of creatures round the player: 40 agents within 40 m of the target.
+        var target = RandomPoint(surface, random).Position;
         var agents = new List<NavMeshAgent>();
         for (int i = 0; i < 40; i++)
         {
             var o = world.CreateObject("agent " + i);
-            o.Transform.Position = RandomPoint(surface, random).Position;
+            o.Transform.Position = target + new Vector3(random.Range(-40f, 40f), 0f, random.Range(-40f, 40f));
             var agent = o.AddComponent<NavMeshAgent>();
             agent.speed = 4f;
             agents.Add(agent);
         }
-        var target = RandomPoint(surface, random).Position;
+        int logLines = 0;
+        world.Log.Written += _ => logLines++;
         world.Step(0.02f);
         // The agents chase a target that walks in a circle, setting the destination every frame like a chase does.
         float angle = 0f;
@@ -79,7 +96,9 @@ public sealed class NavBenchmark : IBenchmark
             foreach (var agent in agents) agent.SetDestination(goal);
             world.Step(0.02f);
         }, warmup: 200, samples: 1000);
-        Console.WriteLine($"40 agents chasing, one frame: {frame}");
+        Console.WriteLine($"40 agents chasing a circling target, one frame: {frame}; {logLines} log lines (placement and unreachable-destination notices)");
+        var walking = Measure.Run(() => world.Step(0.02f), warmup: 50, samples: 500);
+        Console.WriteLine($"40 agents walking without new destinations, one frame: {walking}");
     }
 
     static NavPoint RandomPoint(NavSurface surface, RandomSource random)

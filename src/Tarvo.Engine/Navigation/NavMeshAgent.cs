@@ -29,7 +29,12 @@ public class NavMeshAgent : Component
     /// <summary>Body radius used to keep agents apart.</summary>
     public float radius = 0.4f;
 
+    /// <summary>A chase sets a new destination every frame; a full search runs at most this often per agent.</summary>
+    const double ReplanInterval = 0.25;
+
     readonly List<Vector3> _corners = new(32);
+    double _plannedAt = double.NegativeInfinity;
+    bool _planPending;
     NavigationSystem? _navigation;
     bool _lookedForNavigation;
     int _span = -1;
@@ -99,6 +104,7 @@ public class NavMeshAgent : Component
     /// <summary>Drops the path; the agent slows to a stop.</summary>
     public void ResetPath()
     {
+        _planPending = false;
         _corners.Clear();
         _corner = 0;
         _remainingDistance = 0f;
@@ -182,10 +188,19 @@ public class NavMeshAgent : Component
                 && Navigation.PathFinder.TryMoveGoal(_corners, _corner, new NavPoint(_span, Transform.Position), goal))
             {
                 _offSurfaceReported = false;
+                _planPending = false;
                 _remainingDistance = PathLength();
                 return;
             }
+            if (Time.Now - _plannedAt < ReplanInterval)
+            {
+                // Keep walking the old path; the search runs when the interval is over.
+                _planPending = true;
+                return;
+            }
         }
+        _planPending = false;
+        _plannedAt = Time.Now;
         _corners.Clear();
         _corner = 0;
         if (surface is null || !PlaceOnSurface())
@@ -220,6 +235,7 @@ public class NavMeshAgent : Component
         if (dt <= 0f) return;
         var surface = Surface;
         if (surface is not null && !PlaceOnSurface()) return;
+        if (_planPending && Time.Now - _plannedAt >= ReplanInterval) Plan();
         var before = Transform.Position;
         var position = before;
 
