@@ -16,10 +16,11 @@ public class Animator : Component
     float[] _values = [];
     Transform?[][] _bones = [];
     readonly List<(Transform Bone, Vector3 Position, Quaternion Rotation)> _rest = new();
-    readonly HashSet<string> _reported = new();
+    readonly HashSet<(string Kind, string Name)> _reported = new();
     int _state = -1;
     float _time;
     bool _bound;
+    bool _posePending;
 
     /// <summary>The controller in use; setting it starts its default state.</summary>
     public AnimatorController? Controller
@@ -119,7 +120,7 @@ public class Animator : Component
     /// <summary>Says once per name what is missing, so a behaviour asking every frame does not flood the log.</summary>
     void Report(string kind, string name)
     {
-        if (!_reported.Add(kind + ":" + name)) return;
+        if (!_reported.Add((kind, name))) return;
         var message = kind == "controller"
             ? $"{SceneObject.Path}: animation controller \"{name}\" is not loaded; nothing is animated"
             : $"{SceneObject.Path}: animation controller \"{_controller!.Name}\" has no {kind} \"{name}\"";
@@ -167,6 +168,9 @@ public class Animator : Component
     {
         _state = state;
         _time = 0f;
+        // A disabled controller keeps the pose frozen; the new state shows once it is enabled again.
+        _posePending = !Enabled;
+        if (_posePending) return;
         // Parts the new state does not move go back to rest instead of keeping the old state's pose.
         foreach (var (bone, position, rotation) in _rest)
         {
@@ -179,6 +183,7 @@ public class Animator : Component
     protected internal override void Update()
     {
         if (_controller is null || _state < 0) return;
+        if (_posePending) Enter(_state);
         var state = _controller.States[_state];
         _time += Time.Delta * state.Speed;
         if (state.Loop && _time >= state.Length) _time %= state.Length;

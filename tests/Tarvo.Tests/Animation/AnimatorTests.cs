@@ -131,6 +131,10 @@ public class AnimatorTests
         f.Animator.Enabled = false;
         f.Run(0.5f);
         Assert.Equal(pose, f.Leaf.LocalRotation);
+        // A state asked for meanwhile does not move the frozen model either.
+        f.Animator.Play("Open");
+        f.Run(0.2f);
+        Assert.Equal(pose, f.Leaf.LocalRotation);
         f.Animator.Enabled = true;
         f.Run(0.1f);
         Assert.NotEqual(pose, f.Leaf.LocalRotation);
