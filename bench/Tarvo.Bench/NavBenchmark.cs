@@ -17,8 +17,16 @@ public sealed class NavBenchmark : IBenchmark
 
     public void Run()
     {
+        Run(new NavBakeSettings());
+        // Coarser cells for the open levels: a quarter of the cells to search.
+        Run(new NavBakeSettings { CellSize = 1f });
+    }
+
+    static void Run(NavBakeSettings settings)
+    {
+        Console.WriteLine($"-- cells of {settings.CellSize} m");
         var world = new World(seed: 7);
-        var navigation = world.AddSystem(new NavigationSystem());
+        var navigation = world.AddSystem(new NavigationSystem { Settings = settings });
         BuildLevel(world);
 
         long start = Stopwatch.GetTimestamp();

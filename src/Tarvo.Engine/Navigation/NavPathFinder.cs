@@ -198,17 +198,18 @@ public sealed class NavPathFinder
         return -1;
     }
 
-    /// <summary>A binary heap of span numbers by priority; stale entries are skipped by the closed flags.</summary>
+    /// <summary>A binary heap of span numbers by priority; stale entries are skipped by the closed marks.</summary>
     sealed class MinHeap
     {
-        int[] _items;
-        float[] _keys;
-
-        public MinHeap(int capacity)
+        struct Entry
         {
-            _items = new int[Math.Max(16, capacity)];
-            _keys = new float[_items.Length];
+            public float Key;
+            public int Item;
         }
+
+        Entry[] _entries;
+
+        public MinHeap(int capacity) => _entries = new Entry[Math.Max(16, capacity)];
 
         public int Count { get; private set; }
 
@@ -216,42 +217,36 @@ public sealed class NavPathFinder
 
         public void Push(int item, float key)
         {
-            if (Count == _items.Length)
-            {
-                Array.Resize(ref _items, _items.Length * 2);
-                Array.Resize(ref _keys, _keys.Length * 2);
-            }
+            if (Count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+            var entries = _entries;
             int i = Count++;
             while (i > 0)
             {
                 int parent = (i - 1) >> 1;
-                if (_keys[parent] <= key) break;
-                _items[i] = _items[parent];
-                _keys[i] = _keys[parent];
+                if (entries[parent].Key <= key) break;
+                entries[i] = entries[parent];
                 i = parent;
             }
-            _items[i] = item;
-            _keys[i] = key;
+            entries[i] = new Entry { Key = key, Item = item };
         }
 
         public int Pop()
         {
-            int top = _items[0];
-            int lastItem = _items[--Count];
-            float lastKey = _keys[Count];
+            var entries = _entries;
+            int top = entries[0].Item;
+            var last = entries[--Count];
             int i = 0;
+            int count = Count;
             while (true)
             {
                 int child = 2 * i + 1;
-                if (child >= Count) break;
-                if (child + 1 < Count && _keys[child + 1] < _keys[child]) child++;
-                if (_keys[child] >= lastKey) break;
-                _items[i] = _items[child];
-                _keys[i] = _keys[child];
+                if (child >= count) break;
+                if (child + 1 < count && entries[child + 1].Key < entries[child].Key) child++;
+                if (entries[child].Key >= last.Key) break;
+                entries[i] = entries[child];
                 i = child;
             }
-            _items[i] = lastItem;
-            _keys[i] = lastKey;
+            entries[i] = last;
             return top;
         }
     }
