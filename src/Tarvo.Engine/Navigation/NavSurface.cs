@@ -32,6 +32,27 @@ public sealed class NavSurface
         SpanCell = spanCell;
         Links = links;
         Region = region;
+        (RegionStart, RegionSpans) = GroupByRegion(region);
+    }
+
+    /// <summary>Spans ordered by region: those of region r are RegionSpans[RegionStart[r] .. RegionStart[r + 1]).</summary>
+    int[] RegionStart { get; }
+    int[] RegionSpans { get; }
+
+    /// <summary>Regions up to this size are searched span by span for a nearest point, larger ones ring by ring.</summary>
+    const int SmallRegion = 4096;
+
+    static (int[] Start, int[] Spans) GroupByRegion(int[] region)
+    {
+        int regions = 0;
+        foreach (var r in region) regions = Math.Max(regions, r + 1);
+        var start = new int[regions + 1];
+        foreach (var r in region) start[r + 1]++;
+        for (int r = 0; r < regions; r++) start[r + 1] += start[r];
+        var fill = (int[])start.Clone();
+        var spans = new int[region.Length];
+        for (int s = 0; s < region.Length; s++) spans[fill[region[s]]++] = s;
+        return (start, spans);
     }
 
     public NavBakeSettings Settings { get; }
@@ -77,6 +98,7 @@ public sealed class NavSurface
     internal NavPoint FindNearest(Vector3 p, float maxDistance, int region)
     {
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || SpanCount == 0) return new NavPoint(-1, p);
+        if (region >= 0 && RegionStart[region + 1] - RegionStart[region] <= SmallRegion) return NearestInSmallRegion(p, maxDistance, region);
         int cx = CellX(p.X), cz = CellZ(p.Z);
         // Outside the grid, start from the nearest edge cell and let the distance bound do the rest.
         int ccx = Math.Clamp(cx, 0, Width - 1), ccz = Math.Clamp(cz, 0, Depth - 1);
@@ -100,6 +122,20 @@ public sealed class NavSurface
                     if (ring == 0) break;
                 }
             }
+        }
+        return new NavPoint(best, bestPoint);
+    }
+
+    /// <summary>A small part of the surface (a rooftop, a fenced yard) far from the point: quicker to look at each of its spans.</summary>
+    NavPoint NearestInSmallRegion(Vector3 p, float maxDistance, int region)
+    {
+        int best = -1;
+        float bestSq = maxDistance * maxDistance;
+        Vector3 bestPoint = p;
+        for (int i = RegionStart[region]; i < RegionStart[region + 1]; i++)
+        {
+            int cell = SpanCell[RegionSpans[i]];
+            ConsiderCell(cell % Width, cell / Width, p, region, ref best, ref bestSq, ref bestPoint);
         }
         return new NavPoint(best, bestPoint);
     }
