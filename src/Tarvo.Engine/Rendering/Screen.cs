@@ -17,7 +17,8 @@ public sealed class Screen
     /// <summary>A size asked for and not yet applied by the window.</summary>
     public (int Width, int Height, bool FullScreen)? PendingResolution { get; private set; }
 
-    internal bool HasWindow { get; set; }
+    /// <summary>Set by the window host: from then on resolution requests wait for the window.</summary>
+    public bool HasWindow { get; set; }
 
     public void SetResolution(int width, int height, bool fullScreen)
     {
@@ -32,14 +33,16 @@ public sealed class Screen
         FullScreen = fullScreen;
     }
 
-    internal (int Width, int Height, bool FullScreen)? TakePendingResolution()
+    /// <summary>For the window host: the request to apply now, if any, which is then forgotten.</summary>
+    public (int Width, int Height, bool FullScreen)? TakePendingResolution()
     {
         var p = PendingResolution;
         PendingResolution = null;
         return p;
     }
 
-    internal void Resized(int width, int height, bool fullScreen)
+    /// <summary>For the window host: the size the window actually has.</summary>
+    public void Resized(int width, int height, bool fullScreen)
     {
         Width = width;
         Height = height;

@@ -82,7 +82,7 @@ internal sealed unsafe class GpuAssets : IDisposable
             gpu = RL.LoadTextureFromImage(image);
         }
         RL.GenTextureMipmaps(ref gpu);
-        RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        RL.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Repeat);
         return gpu;
     }

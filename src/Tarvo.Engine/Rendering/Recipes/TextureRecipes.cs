@@ -15,8 +15,10 @@ public static class TextureRecipes
         ["ground"] = () => Paint("ground", 11, (u, v, n) => Mix(new Color(0.30f, 0.25f, 0.18f), new Color(0.45f, 0.40f, 0.28f), n.Fbm(u, v, 8, 5))),
         ["grass"] = () => Paint("grass", 12, (u, v, n) =>
         {
-            float blades = n.Fbm(u * 4f, v * 0.5f, 32, 3);
-            return Mix(new Color(0.18f, 0.30f, 0.10f), new Color(0.38f, 0.52f, 0.20f), blades * 0.7f + n.Fbm(u, v, 4, 3) * 0.3f);
+            float tufts = n.Fbm(u, v, 32, 3);
+            float patches = n.Fbm(u, v, 4, 3);
+            var c = Mix(new Color(0.16f, 0.27f, 0.09f), new Color(0.36f, 0.50f, 0.19f), tufts * 0.6f + patches * 0.4f);
+            return patches < 0.35f ? Mix(c, new Color(0.42f, 0.38f, 0.22f), (0.35f - patches) * 2f) : c;
         }),
         ["concrete"] = () => Paint("concrete", 13, (u, v, n) =>
         {
