@@ -13,8 +13,9 @@ public static class PrimitiveMeshes
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var n in axes)
         {
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-            var v = Vector3.Cross(n, u);
+            // Side faces run u along the ground and v up, so bricks and planks stand upright.
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.Cross(n, Vector3.UnitY);
+            var v = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
             var c = n * 0.5f;
             int i0 = b.Vertex(c - u * 0.5f - v * 0.5f, n, new Vector2(0, 0));
             int i1 = b.Vertex(c + u * 0.5f - v * 0.5f, n, new Vector2(1, 0));
