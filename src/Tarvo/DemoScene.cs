@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Geometry;
 using Tarvo.Engine.Rendering;
+using Tarvo.Engine.Rendering.Recipes;
 
 namespace Tarvo;
 
@@ -47,8 +48,16 @@ public static class DemoScene
         settings.sun = sun;
         sunObject.AddComponent<LensFlare>().brightness = 1f;
 
-        var ground = Renderer(world, "Ground", "terrain", Textured(assets, "grass", new Vector2(24f, 24f)), new Vector3(-64f, -1.5f, -40f));
-        ground.castShadows = false;
+        var ground = world.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(-64f, -1.5f, -40f);
+        var grass = Textured(assets, "grass", new Vector2(24f, 24f));
+        foreach (var piece in TerrainChunks.Split(MeshRecipes.Hills("terrain", 65, 65, 2f, 3f, 41), 16))
+        {
+            var r = world.CreateObject(piece.Name, ground).AddComponent<MeshRenderer>();
+            r.mesh = piece;
+            r.sharedMaterial = grass;
+            r.castShadows = false;
+        }
 
         var wood = assets.Get<Material>("wood")!;
         for (int row = 0; row < 6; row++)

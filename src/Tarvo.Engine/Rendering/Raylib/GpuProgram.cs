@@ -19,6 +19,9 @@ internal sealed unsafe class GpuProgram
     }
 
     public string Name { get; }
+
+    /// <summary>Which of the frame's lights the program's uniforms hold now (one bit each); −1 after a new frame's lights.</summary>
+    public int LightMask { get; set; } = -1;
     public Shader Shader { get; }
     public Raylib_cs.Material Material;
 

@@ -20,9 +20,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>At least this many copies of one mesh and material are drawn in a single instanced call.</summary>
     public const int InstancingThreshold = 8;
 
+    /// <summary>Material float: texels whose alpha is below it are not drawn (leaves, grass cards).</summary>
+    public const string CutoffProperty = "_Cutoff";
+
     readonly GameLog _log;
     readonly GpuAssets _gpu = new();
-    readonly GpuProgram? _lit, _litInstanced, _unlit, _sky;
+    readonly GpuProgram? _lit, _litInstanced, _litCutout, _unlit, _sky;
     readonly GpuMesh _skyCube;
     readonly GpuTexture _white;
     readonly Texture2D _particleTexture;
@@ -36,6 +39,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly Vector4[] _lightPosRange = new Vector4[ShaderSources.MaxLights];
     readonly Vector4[] _lightDirCone = new Vector4[ShaderSources.MaxLights];
     readonly Vector3[] _lightColor = new Vector3[ShaderSources.MaxLights];
+    readonly Vector4[] _drawPosRange = new Vector4[ShaderSources.MaxLights];
+    readonly Vector4[] _drawDirCone = new Vector4[ShaderSources.MaxLights];
+    readonly Vector3[] _drawColor = new Vector3[ShaderSources.MaxLights];
+    int _frameLights;
 
     sealed class Batch(EngineMesh mesh, Material material)
     {
@@ -43,9 +50,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public readonly Material Material = material;
         public Matrix4x4[] Matrices = new Matrix4x4[16];
         public int Count;
+        public Vector3 Min, Max;
 
-        public void Add(in Matrix4x4 m)
+        /// <summary>Adds one copy; <paramref name="center"/> and <paramref name="radius"/> (library space) grow the batch's box.</summary>
+        public void Add(in Matrix4x4 m, Vector3 center, float radius)
         {
+            if (Count == 0)
+            {
+                Min = center - new Vector3(radius);
+                Max = center + new Vector3(radius);
+            }
+            else
+            {
+                Min = Vector3.Min(Min, center - new Vector3(radius));
+                Max = Vector3.Max(Max, center + new Vector3(radius));
+            }
             if (Count == Matrices.Length) Array.Resize(ref Matrices, Count * 2);
             Matrices[Count++] = m;
         }
@@ -56,6 +75,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _log = log;
         _lit = GpuProgram.Compile(Material.StandardShader, ShaderSources.LitVertex, ShaderSources.LitFragment, log);
         _litInstanced = GpuProgram.Compile(Material.StandardShader + " (instanced)", ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, log, instanced: true);
+        _litCutout = GpuProgram.Compile(Material.StandardShader + " (cut-out)", ShaderSources.LitVertex, ShaderSources.LitCutoutFragment, log);
         _unlit = GpuProgram.Compile(Material.UnlitShader, ShaderSources.LitVertex, ShaderSources.UnlitFragment, log);
         _sky = GpuProgram.Compile(Material.SkyShader, ShaderSources.SkyVertex, ShaderSources.SkyFragment, log);
         if (_sky is not null)
@@ -114,15 +134,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var view = ToGpuCamera(camera);
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         RL.BeginMode3D(view);
-        if (sky) DrawSky(settings.skybox!, view.Position);
         SetLighting(system, camera);
-        CollectAndDraw(system, camera);
+        Collect(system, camera);
+        DrawBatches(transparent: false);
+        // The sky goes behind what is already drawn, so only the pixels it shows are shaded.
+        if (sky) DrawSky(settings.skybox!, view.Position);
+        DrawBatches(transparent: true);
         DrawDecals();
         DrawParticles(system, camera, view);
         RL.EndMode3D();
     }
 
-    void CollectAndDraw(RenderSystem system, Camera camera)
+    /// <summary>The renderers this camera sees, sorted into batches of one mesh and material, and its decals.</summary>
+    void Collect(RenderSystem system, Camera camera)
     {
         var volume = ViewVolume.Of(camera);
         float detail = system.Quality.DetailDistance;
@@ -150,19 +174,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 _batches[key] = batch;
             }
             if (batch.Count == 0) _activeBatches.Add(batch);
-            batch.Add(RaylibSpace.Matrix(r.Transform.LocalToWorld));
+            batch.Add(RaylibSpace.Matrix(r.Transform.LocalToWorld), RaylibSpace.Point(center), radius);
         }
 
-        // Opaque surfaces first, then those that blend over them.
+    }
+
+    /// <summary>Opaque batches, or those that blend over them (without writing depth); the second pass empties the batches.</summary>
+    void DrawBatches(bool transparent)
+    {
+        if (transparent) Rlgl.DisableDepthMask();
         foreach (var batch in _activeBatches)
         {
-            if (batch.Material.ShaderName != Material.TransparentShader) DrawBatch(batch);
+            if ((batch.Material.ShaderName == Material.TransparentShader) == transparent) DrawBatch(batch);
         }
-        Rlgl.DisableDepthMask();
-        foreach (var batch in _activeBatches)
-        {
-            if (batch.Material.ShaderName == Material.TransparentShader) DrawBatch(batch);
-        }
+        if (!transparent) return;
         Rlgl.EnableDepthMask();
         foreach (var batch in _activeBatches) batch.Count = 0;
     }
@@ -175,11 +200,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (program == _lit && batch.Count >= InstancingThreshold && _litInstanced is not null)
         {
             Apply(_litInstanced, material, standIn);
+            UseLightsReaching(_litInstanced, batch.Min, batch.Max);
             RL.DrawMeshInstanced(gpuMesh, _litInstanced.Material, batch.Matrices, batch.Count);
             DrawCalls++;
             return;
         }
         Apply(program, material, standIn);
+        UseLightsReaching(program, batch.Min, batch.Max);
         for (int i = 0; i < batch.Count; i++) RL.DrawMesh(gpuMesh, program.Material, batch.Matrices[i]);
         DrawCalls += batch.Count;
     }
@@ -189,6 +216,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         GpuProgram? program = material.ShaderName switch
         {
+            Material.StandardShader or Material.TransparentShader when material.GetFloat(CutoffProperty) > 0f => _litCutout ?? _lit,
             Material.StandardShader or Material.TransparentShader => _lit,
             Material.UnlitShader => _unlit,
             _ => null,
@@ -209,7 +237,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var offset = material.MainTextureOffset;
         var scale = material.MainTextureScale;
         program.Set("uvTransform", new Vector4(offset.X, offset.Y, scale.X, scale.Y));
-        program.Set("alphaCutoff", material.GetFloat("_Cutoff"));
+        program.Set("alphaCutoff", material.GetFloat(CutoffProperty));
     }
 
     void DrawDecals()
@@ -225,6 +253,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var material = decal.sharedMaterial;
             if (material is null) continue;
             Apply(program, material, standIn: false);
+            var at = RaylibSpace.Point(decal.Transform.Position);
+            UseLightsReaching(program, at - new Vector3(decal.size), at + new Vector3(decal.size));
             RL.DrawMesh(gpuMesh, program.Material, RaylibSpace.Matrix(decal.QuadMatrix()));
             DrawCalls++;
         }
@@ -272,13 +302,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _sky.Set("_FogStartColor", ToVector(material.GetColor("_FogStartColor")));
         _sky.Set("_FogEndColor", ToVector(material.GetColor("_FogEndColor")));
         _sky.Set("horizonFog", material.HasProperty("_HorizonFog") ? material.GetFloat("_HorizonFog") : 0.8f);
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         RL.DrawMesh(_skyCube, _sky.Material, Raymath.MatrixTranslate(eye.X, eye.Y, eye.Z));
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
         DrawCalls++;
     }
 
@@ -312,7 +340,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         float fogMode = !settings.fog ? 0f : settings.fogMode switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 3f };
         var fogParams = new Vector4(settings.fogStartDistance, settings.fogEndDistance, settings.fogDensity, fogMode);
-        foreach (var program in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced])
+        foreach (var program in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _litCutout])
         {
             if (program is null) continue;
             program.Set("sunDirection", sunDirection);
@@ -321,11 +349,35 @@ public sealed unsafe class RaylibRenderer : IDisposable
             program.Set("viewPos", RaylibSpace.Point(eye));
             program.Set("fogColor", ToVector3(settings.fogColor));
             program.Set("fogParams", fogParams);
-            program.Set("lightCount", used);
-            program.SetArray("lightPosRange", _lightPosRange, used);
-            program.SetArray("lightDirCone", _lightDirCone, used);
-            program.SetArray("lightColor", _lightColor, used);
+            program.LightMask = -1;
         }
+        _frameLights = used;
+    }
+
+    /// <summary>
+    /// Hands a draw only the lights whose range reaches its box (library space): most surfaces
+    /// are far from every lamp and then skip the light loop altogether.
+    /// </summary>
+    void UseLightsReaching(GpuProgram program, Vector3 min, Vector3 max)
+    {
+        int mask = 0, n = 0;
+        for (int i = 0; i < _frameLights; i++)
+        {
+            var pr = _lightPosRange[i];
+            var p = new Vector3(pr.X, pr.Y, pr.Z);
+            if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) > pr.W * pr.W) continue;
+            mask |= 1 << i;
+            _drawPosRange[n] = pr;
+            _drawDirCone[n] = _lightDirCone[i];
+            _drawColor[n] = _lightColor[i];
+            n++;
+        }
+        if (mask == program.LightMask) return;
+        program.LightMask = mask;
+        program.Set("lightCount", n);
+        program.SetArray("lightPosRange", _drawPosRange, n);
+        program.SetArray("lightDirCone", _drawDirCone, n);
+        program.SetArray("lightColor", _drawColor, n);
     }
 
     void DrawLensFlares(RenderSystem system, Camera camera)
@@ -392,7 +444,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         _gpu.Dispose();
         RL.UnloadMesh(_skyCube);
-        foreach (var p in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _unlit, _sky])
+        foreach (var p in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _litCutout, _unlit, _sky])
         {
             if (p is not null) RL.UnloadShader(p.Shader);
         }
