@@ -86,7 +86,7 @@ public sealed class WindowHost
         var renderer = new RaylibRenderer(_log);
         try
         {
-            setup?.Invoke(this);
+            if (setup is not null) Guard(() => setup(this), "setup");
             long frames = 0;
             while (!RL.WindowShouldClose() && !World.QuitRequested)
             {
