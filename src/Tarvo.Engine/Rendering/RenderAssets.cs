@@ -1,5 +1,6 @@
 using Tarvo.Engine.Geometry;
 using Tarvo.Engine.Rendering.Recipes;
+using Tarvo.Engine.UI;
 
 namespace Tarvo.Engine.Rendering;
 
@@ -14,12 +15,20 @@ public static class RenderAssets
     /// <summary>The material recipe of the sky: the day sky in both slots, no blend.</summary>
     public const string SkyMaterial = "sky";
 
+    /// <summary>Flat see-through colours that mark places: level exits glow a faint green.</summary>
+    static readonly Dictionary<string, Color> MarkerColors = new(StringComparer.Ordinal)
+    {
+        ["exit"] = new Color(0.35f, 1f, 0.45f, 0.22f),
+    };
+
     public static void Install(World world)
     {
         var assets = world.Assets;
         var log = world.Log;
         assets.Register<Mesh>(name => MeshRecipes.Make(name) ?? Missing(log, "Mesh", name, PrimitiveMeshes.Box(name)));
-        assets.Register<Texture2D>(name => TextureRecipes.Make(name) ?? Missing(log, "Texture", name, TextureRecipes.Missing(name)));
+        assets.Register<Texture2D>(name => TextureRecipes.Make(name) ?? CardRecipes.Make(name) ?? Missing(log, "Texture", name, TextureRecipes.Missing(name)));
+        // Interface pictures are the same generated textures, shown flat.
+        assets.Register<Sprite>(name => assets.Get<Texture2D>(name) is { } texture ? new Sprite(name, texture) : null);
         assets.Register<Cubemap>(name => SkyRecipes.Make(name) ?? Missing(log, "Cube map", name, SkyRecipes.Missing(name)));
         assets.Register<Material>(name => MakeMaterial(world, name));
     }
@@ -46,6 +55,19 @@ public static class RenderAssets
             sky.SetColor("_FogStartColor", new Color(0.70f, 0.82f, 0.95f));
             sky.SetColor("_FogEndColor", new Color(0.70f, 0.82f, 0.95f));
             return sky;
+        }
+        if (SkyRecipes.Names.Contains(name))
+        {
+            // A sky of one hour: the same cube map in both slots until the weather blends in another.
+            var sky = new Material(Material.SkyShader, name);
+            var cube = world.Assets.Get<Cubemap>(name);
+            sky.SetTexture("_Tex", cube);
+            sky.SetTexture("_Tex2", cube);
+            return sky;
+        }
+        if (MarkerColors.TryGetValue(name, out var marker))
+        {
+            return new Material(Material.TransparentShader, name) { Color = marker };
         }
         if (TextureRecipes.Has(name))
         {

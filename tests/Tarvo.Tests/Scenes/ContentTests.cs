@@ -1,6 +1,7 @@
 using Tarvo.Engine;
 using Tarvo.Engine.Resources;
 using Tarvo.Engine.Scenes;
+using Tarvo.Tests.Game;
 
 namespace Tarvo.Tests.Scenes;
 
@@ -28,24 +29,35 @@ public class ContentTests
     [MemberData(nameof(SceneIds))]
     public void Every_scene_loads_and_runs_without_an_error(int id)
     {
-        var w = new SceneWorld(Content);
-        w.Manager.LoadScene(id);
-        w.Step(30);
-        Assert.Empty(w.Errors);
-        Assert.Equal(id, w.Manager.CurrentSceneId);
-        var root = Assert.Single(w.World.Objects, o => o.Parent is null);
+        using var platform = new TestPlatform();
+        var (world, errors) = GameWorld(platform);
+        var manager = world.GetSystem<SceneManager>()!;
+        manager.LoadScene(id);
+        for (int i = 0; i < 30; i++) world.Step(1f / 60f);
+        Assert.Empty(errors);
+        Assert.Equal(id, manager.CurrentSceneId);
+        var root = Assert.Single(world.Objects, o => o.Parent is null);
         Assert.NotNull(root.GetComponent<SaveSystem>());
-        if (id != SceneCatalog.MainMenu) Assert.NotNull(w.World.FindWithTag("Player"));
+        if (id != SceneCatalog.MainMenu) Assert.NotNull(world.FindWithTag("Player"));
     }
 
     [Theory]
     [MemberData(nameof(Templates))]
     public void Every_template_loads_without_an_error(string name)
     {
-        var w = new SceneWorld(Content);
-        Assert.True(w.Manager.Templates.TryGet(name, out var template, out var problem), problem);
-        w.World.Spawn(template!);
-        w.Step(3);
-        Assert.Empty(w.Errors);
+        using var platform = new TestPlatform();
+        var (world, errors) = GameWorld(platform);
+        Assert.True(world.GetSystem<SceneManager>()!.Templates.TryGet(name, out var template, out var problem), problem);
+        world.Spawn(template!);
+        for (int i = 0; i < 3; i++) world.Step(1f / 60f);
+        Assert.Empty(errors);
+    }
+
+    static (World, List<string>) GameWorld(TestPlatform platform)
+    {
+        var log = new GameLog();
+        var errors = new List<string>();
+        log.Written += e => { if (e.Level == LogLevel.Error) errors.Add(e.Message); };
+        return (platform.CreateWorld(log), errors);
     }
 }

@@ -93,6 +93,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame (one instanced call counts once).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The drawing copy of a texture, for the interface drawn over the 3D picture.</summary>
+    public Raylib_cs.Texture2D GpuTexture(Texture2D texture) => _gpu.Texture(texture);
+
     public void Draw(RenderSystem system)
     {
         DrawCalls = 0;
