@@ -22,4 +22,5 @@ if (options.Headless) return HeadlessHost.Run(options, log);
 return WindowHost.Run(options, log, host =>
 {
     if (options.Demo) DemoScene.Build(host.World);
+    else GameBoot.OpenFirstScene(host.World, options);
 });

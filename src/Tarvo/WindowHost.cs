@@ -1,16 +1,18 @@
-using System.Numerics;
 using Raylib_cs;
 using Tarvo.Engine;
+using Tarvo.Engine.Audio;
+using Tarvo.Engine.Input;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Raylib;
+using Tarvo.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace Tarvo;
 
 /// <summary>
 /// Runs the game in a window: opens it, steps the world with the real frame delta, draws the
-/// cameras and then the overlays, and takes screenshots. Input, interface and sound plug in
-/// through the per-frame hooks, so this host stays free of their rules.
+/// cameras and then the interface, and takes screenshots. Input and sound come from the same
+/// services as everywhere, on the native devices.
 /// </summary>
 public sealed class WindowHost
 {
@@ -18,35 +20,18 @@ public sealed class WindowHost
 
     readonly LaunchOptions _options;
     readonly GameLog _log;
-    bool _firstFrame = true;
 
     WindowHost(LaunchOptions options, GameLog log)
     {
         _options = options;
         _log = log;
-        World = new World(options.Seed, log);
+        World = GameBoot.CreateWorld(options, log, new GameBoot.Platform(new RaylibInputSource(), AudioSystem.OpenDevice(log)));
         Rendering = RenderSystem.Of(World);
         Rendering.Screen.HasWindow = true;
-        RenderAssets.Install(World);
     }
 
     public World World { get; }
     public RenderSystem Rendering { get; }
-
-    /// <summary>Before the world's frame: poll devices here (keys, mouse, gamepad).</summary>
-    public List<Action> PollInput { get; } = new();
-
-    /// <summary>After the cameras have drawn the 3D scene, before the frame is shown: the interface draws here.</summary>
-    public List<Action> DrawOverlays { get; } = new();
-
-    /// <summary>When the window is closing, before the native library shuts down: release sounds, fonts, textures.</summary>
-    public List<Action> Closing { get; } = new();
-
-    /// <summary>
-    /// Mouse movement since the last frame in pixels. The first frame's value is a jump from
-    /// wherever the pointer was to the new window and reads as zero.
-    /// </summary>
-    public Vector2 MouseDelta { get; private set; }
 
     /// <summary>Opens the window, lets <paramref name="setup"/> fill the world, and runs until closed or done.</summary>
     public static int Run(LaunchOptions options, GameLog log, Action<WindowHost>? setup = null)
@@ -84,6 +69,7 @@ public sealed class WindowHost
         int frameRate = ApplyFrameRate(0);
 
         var renderer = new RaylibRenderer(_log);
+        var ui = new UiRenderer(_log, renderer.GpuTexture);
         try
         {
             if (setup is not null) Guard(() => setup(this), "setup");
@@ -92,21 +78,11 @@ public sealed class WindowHost
             {
                 ApplyScreenChanges();
                 frameRate = ApplyFrameRate(frameRate);
-                MouseDelta = _firstFrame ? Vector2.Zero : RL.GetMouseDelta();
-                _firstFrame = false;
-                foreach (var hook in PollInput) Guard(hook, "input");
                 World.Step(RL.GetFrameTime());
 
                 RL.BeginDrawing();
-                try
-                {
-                    renderer.Draw(Rendering);
-                }
-                catch (Exception ex)
-                {
-                    _log.Error($"Drawing failed: {ex.GetType().Name}: {ex.Message}");
-                }
-                foreach (var hook in DrawOverlays) Guard(hook, "overlay");
+                Guard(() => renderer.Draw(Rendering), "drawing");
+                Guard(() => ui.Draw(World, RL.GetScreenWidth(), RL.GetScreenHeight()), "interface drawing");
                 frames++;
                 bool last = _options.Frames is int limit && frames >= limit;
                 if (last && _options.Screenshot is { } file) SaveScreenshot(file);
@@ -114,11 +90,13 @@ public sealed class WindowHost
                 RL.EndDrawing();
                 if (last) break;
             }
-            foreach (var hook in Closing) Guard(hook, "closing");
         }
         finally
         {
+            // Everything that holds graphics or sound goes before the window and its context.
+            ui.Dispose();
             renderer.Dispose();
+            World.GetSystem<AudioSystem>()?.Dispose();
             RL.CloseWindow();
         }
         return _log.ErrorCount == 0 ? 0 : 1;
@@ -137,12 +115,31 @@ public sealed class WindowHost
         var screen = Rendering.Screen;
         if (screen.TakePendingResolution() is { } wanted)
         {
-            if (wanted.FullScreen != RL.IsWindowFullscreen()) RL.ToggleFullscreen();
-            RL.SetWindowSize(wanted.Width, wanted.Height);
+            if (_options.Resolution is not null || _options.Screenshot is not null || _options.Fullscreen)
+            {
+                _log.Info($"The window keeps the size the command line gave it; the game asked for {wanted.Width} × {wanted.Height}");
+            }
+            else
+            {
+                var (w, h) = FitToMonitor(wanted.Width, wanted.Height);
+                if (RL.IsWindowFullscreen()) RL.ToggleFullscreen();
+                RL.SetWindowSize(w, h);
+                if (wanted.FullScreen) RL.ToggleFullscreen();
+            }
         }
-        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
         bool full = RL.IsWindowFullscreen();
-        if (w != screen.Width || h != screen.Height || full != screen.FullScreen) screen.Resized(w, h, full);
+        if (width != screen.Width || height != screen.Height || full != screen.FullScreen) screen.Resized(width, height, full);
+    }
+
+    /// <summary>A size that fits the monitor the window is on, keeping the asked-for shape.</summary>
+    static (int Width, int Height) FitToMonitor(int width, int height)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (width <= mw && height <= mh)) return (width, height);
+        float k = MathF.Min(mw / (float)width, mh / (float)height);
+        return (Math.Max(1, (int)(width * k)), Math.Max(1, (int)(height * k)));
     }
 
     /// <summary>Writes the picture drawn so far this frame, interface included, as a PNG.</summary>
@@ -168,15 +165,15 @@ public sealed class WindowHost
     static string TimestampedScreenshotPath() =>
         Path.Combine(UserFolders.State, "screenshots", $"tarvo-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
-    void Guard(Action hook, string stage)
+    void Guard(Action step, string stage)
     {
         try
         {
-            hook();
+            step();
         }
         catch (Exception ex)
         {
-            _log.Error($"Window {stage} hook failed: {ex.GetType().Name}: {ex.Message}");
+            _log.Error($"Window {stage} failed: {ex.GetType().Name}: {ex.Message}");
         }
     }
 }

@@ -14,9 +14,17 @@ from scene import Obj, write
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes")
 
 
+# Metres per repeat of each surface's texture on level geometry.
+TILING = {"concrete": 3, "brick": 2.5, "wood": 2, "metal": 3, "rust": 3, "asphalt": 6, "water": 8, "ground": 8, "grass": 6}
+
+
+def surface(material):
+    return f"asset:{material}@{TILING[material]}" if material in TILING else f"asset:{material}"
+
+
 def box(name, pos, size, material, rot_y=0.0, collider=True, tag=None, layer=None):
     o = Obj(name, pos=pos, rot=(0, rot_y, 0) if rot_y else None, scale=size, tag=tag, layer=layer)
-    o.comp("MeshRenderer", mesh="asset:box", sharedMaterial=f"asset:{material}")
+    o.comp("MeshRenderer", mesh="asset:box", sharedMaterial=surface(material))
     if collider:
         o.comp("BoxCollider")
     return o
@@ -72,12 +80,12 @@ def karnet():
     common(root, 4, "sky", "#6b7280", "#a9b4bf", 40, 260, (50, 330, 0), "#fff1d6", 1.1, (0, 1.2, -95), 0)
     ground = root.add(Obj("Ground", pos=(-150, 0, -150)))
     ground.comp("TerrainGenerator", width=300.0, depth=300.0, cellSize=4.0, seed=41, height=14.0, flatRadius=110.0)
-    ground.comp("MeshRenderer", sharedMaterial="asset:ground")
+    ground.comp("MeshRenderer", sharedMaterial=surface("ground"))
     ground.comp("TerrainCollider")
     town = root.add(Obj("Town"))
     # Two crossing streets: the main street runs south to north, the cross street east to west.
-    town.add(box("MainStreet", (0, 0.02, 0), (10, 0.06, 220), "asphalt", collider=False))
-    town.add(box("CrossStreet", (0, 0.03, 10), (200, 0.06, 9), "asphalt", collider=False))
+    town.add(box("MainStreet", (0, 0.03, 0), (10, 0.06, 220), "asphalt", collider=False))
+    town.add(box("CrossStreet", (0, 0.04, 10), (200, 0.06, 9), "asphalt", collider=False))
     n = 0
     for side in (-1, 1):
         for i in range(6):
@@ -130,7 +138,7 @@ def bounds(root, half, height=30):
 # ---------------------------------------------------------------- Karnet underground (1)
 def tunnels():
     root = Obj("KarnetUnderground")
-    common(root, 1, "sky_night", "#101114", "#07080a", 4, 45, (70, 20, 0), "#202428", 0.05, (0, 1.0, 0), 0)
+    common(root, 1, "sky_night", "#1c1d22", "#07080a", 4, 45, (70, 20, 0), "#202428", 0.05, (0, 1.0, 0), 0)
     cat = root.add(Obj("Catacombs"))
     # A grid of tunnels 3 m wide, 2.6 m high; some stretches have low vaults.
     cells = [(0, 0), (0, 1), (0, 2), (1, 2), (2, 2), (2, 1), (2, 0), (3, 0), (4, 0), (4, 1), (4, 2), (4, 3), (3, 3), (2, 3), (2, 4), (1, 4), (0, 4), (0, 5), (0, 6), (1, 6), (2, 6), (3, 6), (4, 6), (4, 5)]
@@ -156,7 +164,7 @@ def tunnels():
             v.comp("LowCeiling")
         if n % 3 == 0:
             lamp = cat.add(Obj(f"Lamp_{n}", pos=(x, h - 0.3, z)))
-            lamp.comp("Light", type="Point", color="#ffb36b", intensity=1.2, range=9.0)
+            lamp.comp("Light", type="Point", color="#ffb36b", intensity=2.0, range=11.0)
         n += 1
     exits = root.add(Obj("Exits"))
     exit_volume(exits, "ToKarnet", (4 * size, 1.2, 5 * size), (3, 2.4, 3), 4, "@KarnetUnderground/Rig/Loading/Loader")
@@ -170,7 +178,7 @@ def velmor():
     common(root, 2, "sky", "#5e6a60", "#8c9a8e", 25, 200, (35, 210, 0), "#f4f0da", 0.9, (0, 1.5, -120), 0)
     ground = root.add(Obj("Ground", pos=(-160, 0, -160)))
     ground.comp("TerrainGenerator", width=320.0, depth=320.0, cellSize=4.0, seed=27, height=6.0, flatRadius=60.0)
-    ground.comp("MeshRenderer", sharedMaterial="asset:grass")
+    ground.comp("MeshRenderer", sharedMaterial=surface("grass"))
     ground.comp("TerrainCollider")
     marsh = root.add(Obj("Marsh"))
     for i in range(7):
@@ -237,7 +245,7 @@ def osvel():
     common(root, 5, "sky_storm", "#545a66", "#6f7682", 30, 320, (25, 120, 0), "#d8dde6", 0.7, (-180, 1.5, 0), 90)
     ground = root.add(Obj("Ground", pos=(-210, 0, -210)))
     ground.comp("TerrainGenerator", width=420.0, depth=420.0, cellSize=6.0, seed=55, height=4.0, flatRadius=190.0)
-    ground.comp("MeshRenderer", sharedMaterial="asset:ground")
+    ground.comp("MeshRenderer", sharedMaterial=surface("ground"))
     ground.comp("TerrainCollider")
     city = root.add(Obj("City"))
     block, street = 40.0, 20.0

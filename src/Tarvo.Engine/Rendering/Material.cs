@@ -13,6 +13,9 @@ public sealed class Material
     public const string MainTextureProperty = "_MainTex";
     public const string ColorProperty = "_Color";
 
+    /// <summary>Metres per repeat of the main texture laid on in world space; 0 keeps the mesh's own coordinates.</summary>
+    public const string WorldTilingProperty = "_WorldTiling";
+
     /// <summary>The forward-lit shader every ordinary surface uses.</summary>
     public const string StandardShader = "Tarvo/Standard";
 

@@ -69,6 +69,16 @@ public static class RenderAssets
         {
             return new Material(Material.TransparentShader, name) { Color = marker };
         }
+        // "brick@3": the brick texture laid on level geometry once every 3 metres.
+        int at = name.IndexOf('@');
+        if (at > 0 && TextureRecipes.Has(name[..at])
+            && float.TryParse(name[(at + 1)..], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var metres)
+            && metres > 0f)
+        {
+            var tiled = new Material(Material.StandardShader, name) { MainTexture = world.Assets.Get<Texture2D>(name[..at]) };
+            tiled.SetFloat(Material.WorldTilingProperty, metres);
+            return tiled;
+        }
         if (TextureRecipes.Has(name))
         {
             return new Material(Material.StandardShader, name) { MainTexture = world.Assets.Get<Texture2D>(name) };

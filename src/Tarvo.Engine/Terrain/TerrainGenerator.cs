@@ -21,7 +21,7 @@ public sealed class TerrainGenerator : Component
     public float height = 10f;
     /// <summary>Radius around the centre that stays flat at height 0.</summary>
     public float flatRadius = 50f;
-    /// <summary>Gentle unevenness everywhere, in metres.</summary>
+    /// <summary>Gentle unevenness outside the flat middle, in metres.</summary>
     public float roughness = 0.15f;
 
     public HeightField? Heights { get; private set; }
@@ -52,7 +52,8 @@ public sealed class TerrainGenerator : Component
                 float hills = 0.6f * Noise.Value(x / 60f, z / 60f, seed) + 0.3f * Noise.Value(x / 25f, z / 25f, seed + 1) + 0.1f * Noise.Value(x / 9f, z / 9f, seed + 2);
                 float distance = Vector2.Distance(new Vector2(x, z), centre);
                 float rise = SmoothStep(flatRadius, MathF.Max(flatRadius + 1f, halfSpan), distance);
-                float bumps = roughness * (Noise.Value(x / 5f, z / 5f, seed + 3) - 0.5f) * 2f * SmoothStep(flatRadius * 0.5f, flatRadius, distance);
+                // The streets and yards inside the flat radius stay level, so nothing pokes through them.
+                float bumps = roughness * (Noise.Value(x / 5f, z / 5f, seed + 3) - 0.5f) * 2f * SmoothStep(flatRadius, flatRadius * 1.25f, distance);
                 heights[r * columns + c] = height * hills * rise + bumps;
             }
         }

@@ -241,6 +241,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var scale = material.MainTextureScale;
         program.Set("uvTransform", new Vector4(offset.X, offset.Y, scale.X, scale.Y));
         program.Set("alphaCutoff", material.GetFloat(CutoffProperty));
+        program.Set("worldTiling", material.GetFloat(Material.WorldTilingProperty));
     }
 
     void DrawDecals()

@@ -12,6 +12,7 @@ internal static class ShaderSources
     const string LitVaryings = """
         uniform vec3 viewPos;
         uniform vec4 fogParams;
+        uniform float worldTiling;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -26,6 +27,16 @@ internal static class ShaderSources
             else if (fogParams.w > 1.5) fog = 1.0 - exp(-fogParams.z * dist);
             else if (fogParams.w > 0.5) fog = (dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001);
             return clamp(fog, 0.0, 1.0);
+        }
+
+        // Level geometry of any size keeps its texture at one scale: the texture is laid on in
+        // metres, from the side the surface faces, instead of stretched over the mesh.
+        vec2 tiledCoord(vec2 meshCoord, vec3 p, vec3 n, vec4 uvTransform)
+        {
+            if (worldTiling <= 0.0) return meshCoord * uvTransform.zw + uvTransform.xy;
+            vec3 a = abs(n);
+            vec2 planar = a.x > a.y && a.x > a.z ? p.zy : (a.y > a.z ? p.xz : p.xy);
+            return planar / worldTiling * uvTransform.zw + uvTransform.xy;
         }
         """;
 
@@ -43,8 +54,8 @@ internal static class ShaderSources
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragTexCoord = tiledCoord(vertexTexCoord, fragPosition, fragNormal, uvTransform);
             fragFog = fogAt(fragPosition);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -65,8 +76,8 @@ internal static class ShaderSources
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            fragTexCoord = tiledCoord(vertexTexCoord, fragPosition, fragNormal, uvTransform);
             fragFog = fogAt(fragPosition);
             gl_Position = mvp * world;
         }
