@@ -177,7 +177,7 @@ def velmor():
     root = Obj("Velmor")
     common(root, 2, "sky", "#5e6a60", "#8c9a8e", 25, 200, (35, 210, 0), "#f4f0da", 0.9, (0, 1.5, -120), 0)
     ground = root.add(Obj("Ground", pos=(-160, 0, -160)))
-    ground.comp("TerrainGenerator", width=320.0, depth=320.0, cellSize=4.0, seed=27, height=6.0, flatRadius=60.0)
+    ground.comp("TerrainGenerator", width=320.0, depth=320.0, cellSize=4.0, seed=27, height=8.0, flatRadius=135.0)
     ground.comp("MeshRenderer", sharedMaterial=surface("grass"))
     ground.comp("TerrainCollider")
     marsh = root.add(Obj("Marsh"))

@@ -41,6 +41,23 @@ public class ContentTests
         if (id != SceneCatalog.MainMenu) Assert.NotNull(world.FindWithTag("Player"));
     }
 
+    public static TheoryData<int> LevelIds => new(Enumerable.Range(1, SceneCatalog.Count - 1));
+
+    [Theory]
+    [MemberData(nameof(LevelIds))]
+    public void Every_level_starts_its_player_standing_on_the_ground(int id)
+    {
+        using var platform = new TestPlatform();
+        var (world, errors) = GameWorld(platform);
+        world.GetSystem<SceneManager>()!.LoadScene(id);
+        for (int i = 0; i < 120; i++) world.Step(1f / 60f);
+        var player = world.FindWithTag("Player")!;
+        var mover = player.GetComponent<Tarvo.Engine.Physics.CharacterController>()!;
+        Assert.True(mover.IsGrounded, $"the player is not on the ground at {player.Transform.Position}");
+        Assert.True(player.Transform.Position.Y > -1f, $"the player fell to {player.Transform.Position}");
+        Assert.Empty(errors);
+    }
+
     [Theory]
     [MemberData(nameof(Templates))]
     public void Every_template_loads_without_an_error(string name)
