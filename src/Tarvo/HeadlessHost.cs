@@ -9,19 +9,11 @@ public static class HeadlessHost
 {
     public const float FrameDelta = 1f / 60f;
 
-    public static int Run(LaunchOptions options, GameLog log, GameBoot.Platform? platform = null)
+    /// <param name="report">Where a bot tells its steps; the console when not given.</param>
+    public static int Run(LaunchOptions options, GameLog log, GameBoot.Platform? platform = null, TextWriter? report = null)
     {
         var input = platform?.Input as FakeInputSource ?? new FakeInputSource();
-        IReadOnlyList<BotStep>? bot = null;
-        if (options.Bot is not null)
-        {
-            bot = Bots.Bots.Find(options.Bot);
-            if (bot is null)
-            {
-                Console.Error.WriteLine($"Tarvo: no bot \"{options.Bot}\"; known: {string.Join(", ", Bots.Bots.Names)}");
-                return 2;
-            }
-        }
+        if (!Bots.Bots.TryResolve(options.Bot, out var bot)) return 2;
 
         World world;
         try
@@ -34,7 +26,7 @@ public static class HeadlessHost
             return 1;
         }
         GameBoot.OpenFirstScene(world, options);
-        if (bot is not null) return BotRunner.Run(new BotContext(world, input), bot, FrameDelta, Console.Out);
+        if (bot is not null) return new BotRunner(new BotContext(world, input), bot, report ?? Console.Out).Run(FrameDelta);
 
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !world.QuitRequested; i++) world.Step(FrameDelta);

@@ -5,6 +5,7 @@ using Tarvo.Engine.Input;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Raylib;
 using Tarvo.Engine.UI;
+using Tarvo.Bots;
 using RL = Raylib_cs.Raylib;
 
 namespace Tarvo;
@@ -21,11 +22,22 @@ public sealed class WindowHost
     readonly LaunchOptions _options;
     readonly GameLog _log;
 
-    WindowHost(LaunchOptions options, GameLog log)
+    readonly BotRunner? _bot;
+    readonly BotContext? _botContext;
+
+    WindowHost(LaunchOptions options, GameLog log, IReadOnlyList<BotStep>? bot)
     {
         _options = options;
         _log = log;
-        World = GameBoot.CreateWorld(options, log, new GameBoot.Platform(new RaylibInputSource(), AudioSystem.OpenDevice(log)));
+        // A scripted player plays with its own keys and mouse; the window's stay out of its way.
+        var botInput = bot is null ? null : new FakeInputSource();
+        IInputSource input = botInput is null ? new RaylibInputSource() : botInput;
+        World = GameBoot.CreateWorld(options, log, new GameBoot.Platform(input, AudioSystem.OpenDevice(log)));
+        if (bot is not null)
+        {
+            _botContext = new BotContext(World, botInput!);
+            _bot = new BotRunner(_botContext, bot, Console.Out);
+        }
         Rendering = RenderSystem.Of(World);
         Rendering.Screen.HasWindow = true;
     }
@@ -41,7 +53,8 @@ public sealed class WindowHost
             Console.Error.WriteLine("Tarvo: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset). Run with --headless, or under xvfb-run.");
             return 2;
         }
-        var host = new WindowHost(options, log);
+        if (!Bots.Bots.TryResolve(options.Bot, out var bot)) return 2;
+        var host = new WindowHost(options, log, bot);
         return host.Loop(setup);
     }
 
@@ -78,17 +91,22 @@ public sealed class WindowHost
             {
                 ApplyScreenChanges();
                 frameRate = ApplyFrameRate(frameRate);
-                World.Step(RL.GetFrameTime());
+                float delta = RL.GetFrameTime();
+                bool botDone = _bot is not null && _bot.BeforeFrame(delta) != BotStatus.Running;
+                // A picture asked for on the bot's last step still gets its frame.
+                if (botDone && _botContext!.ScreenshotRequests.Count == 0) break;
+                World.Step(delta);
 
                 RL.BeginDrawing();
                 Guard(() => renderer.Draw(Rendering), "drawing");
                 Guard(() => ui.Draw(World, RL.GetScreenWidth(), RL.GetScreenHeight()), "interface drawing");
                 frames++;
                 bool last = _options.Frames is int limit && frames >= limit;
+                while (_botContext?.ScreenshotRequests.TryDequeue(out var shot) == true) SaveScreenshot(BotScreenshotPath(shot));
                 if (last && _options.Screenshot is { } file) SaveScreenshot(file);
                 else if (RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(TimestampedScreenshotPath());
                 RL.EndDrawing();
-                if (last) break;
+                if (last || botDone) break;
             }
         }
         finally
@@ -99,6 +117,7 @@ public sealed class WindowHost
             World.GetSystem<AudioSystem>()?.Dispose();
             RL.CloseWindow();
         }
+        if (_bot is not null) return _bot.Status == BotStatus.Succeeded ? 0 : 1;
         return _log.ErrorCount == 0 ? 0 : 1;
     }
 
@@ -160,6 +179,17 @@ public sealed class WindowHost
         {
             _log.Error($"Screenshot {file} could not be written: {ex.Message}");
         }
+    }
+
+    /// <summary>Beside the command line's screenshot file when there is one ("shot.png" gives "shot-settings.png").</summary>
+    string BotScreenshotPath(string name)
+    {
+        if (_options.Screenshot is { } file)
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file))!;
+            return Path.Combine(dir, $"{Path.GetFileNameWithoutExtension(file)}-{name}.png");
+        }
+        return Path.Combine(UserFolders.State, "screenshots", $"bot-{name}.png");
     }
 
     static string TimestampedScreenshotPath() =>

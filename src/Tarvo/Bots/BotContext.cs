@@ -20,6 +20,9 @@ public sealed class BotContext
     public World World { get; }
     public FakeInputSource Input { get; }
 
+    /// <summary>Pictures the bot asks the window to keep, by name; a host without a window ignores them.</summary>
+    public Queue<string> ScreenshotRequests { get; } = new();
+
     /// <summary>Seconds spent in the current step so far.</summary>
     public float StepTime { get; internal set; }
 
@@ -27,24 +30,38 @@ public sealed class BotContext
 
     public SceneObject? Player => World.FindWithTag("Player");
 
-    /// <summary>Clicks the interface object at a path with the left mouse: press on one frame, release on the next.</summary>
+    /// <summary>
+    /// Clicks the interface object at a path with the left mouse, as a hand would: the pointer
+    /// arrives, presses on the next frame, lets go on the one after; done once the release was seen.
+    /// </summary>
     public bool Click(string path)
     {
         var target = World.Find(path);
         var rect = target?.GetComponent<RectTransform>();
         var canvas = target?.GetComponentInParent<Canvas>();
-        if (rect is null || canvas is null) return false;
-        var centre = canvas.CanvasToScreen(rect.Rect.Center);
-        Input.MoveMouse(centre);
-        if (_clickFrames == 0)
+        if (rect is null || canvas is null)
         {
-            Input.MouseButtonsDown.Add(MouseButton.Left);
-            _clickFrames = 1;
-            return false;
+            // A button that closes its own panel is gone once the release has done its work.
+            bool released = _clickFrames >= 3;
+            if (released) _clickFrames = 0;
+            return released;
         }
-        Input.MouseButtonsDown.Remove(MouseButton.Left);
-        _clickFrames = 0;
-        return true;
+        Input.MoveMouse(canvas.CanvasToScreen(rect.Rect.Center));
+        switch (_clickFrames++)
+        {
+            case 0:
+                Input.MouseButtonsDown.Remove(MouseButton.Left);
+                return false;
+            case 1:
+                Input.MouseButtonsDown.Add(MouseButton.Left);
+                return false;
+            case 2:
+                Input.MouseButtonsDown.Remove(MouseButton.Left);
+                return false;
+            default:
+                _clickFrames = 0;
+                return true;
+        }
     }
 
     /// <summary>Turns the player towards a point and walks (or runs) there; true once within <paramref name="reach"/> metres.</summary>

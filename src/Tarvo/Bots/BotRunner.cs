@@ -2,39 +2,78 @@ using Tarvo.Engine;
 
 namespace Tarvo.Bots;
 
-/// <summary>Plays a bot's steps in order, one frame at a time, and says which step failed, if any.</summary>
-public static class BotRunner
+public enum BotStatus { Running, Succeeded, Failed }
+
+/// <summary>
+/// Plays a bot's steps in order, one frame at a time, and says which step failed, if any.
+/// A host calls <see cref="BeforeFrame"/> before each frame it runs; the headless host can
+/// hand over the whole run with <see cref="Run"/>.
+/// </summary>
+public sealed class BotRunner
 {
-    /// <returns>0 when every step succeeded and nothing was logged at error level; 1 otherwise.</returns>
-    public static int Run(BotContext context, IReadOnlyList<BotStep> steps, float frameDelta, TextWriter report)
+    readonly BotContext _context;
+    readonly IReadOnlyList<BotStep> _steps;
+    readonly TextWriter _report;
+    readonly int _errorsBefore;
+    int _current;
+
+    public BotRunner(BotContext context, IReadOnlyList<BotStep> steps, TextWriter report)
     {
-        var world = context.World;
-        int errorsBefore = world.Log.ErrorCount;
-        foreach (var step in steps)
+        _context = context;
+        _steps = steps;
+        _report = report;
+        _errorsBefore = context.World.Log.ErrorCount;
+    }
+
+    public BotStatus Status { get; private set; } = BotStatus.Running;
+
+    /// <summary>Lets the current step act on this frame's input; moves on when it is done.</summary>
+    public BotStatus BeforeFrame(float frameDelta)
+    {
+        while (Status == BotStatus.Running)
         {
-            context.StepTime = 0f;
-            bool done = false;
-            while (!done)
+            if (_current >= _steps.Count)
             {
-                done = step.Tick(context);
-                if (done) break;
-                if (context.StepTime >= step.TimeoutSeconds || world.QuitRequested)
-                {
-                    report.WriteLine($"bot failed at step \"{step.Name}\" after {context.StepTime:0.0} s");
-                    return 1;
-                }
-                world.Step(frameDelta);
-                context.StepTime += frameDelta;
+                Finish();
+                break;
             }
-            report.WriteLine($"bot: {step.Name} — done in {context.StepTime:0.0} s");
+            var step = _steps[_current];
+            if (step.Tick(_context))
+            {
+                _report.WriteLine($"bot: {step.Name} — done in {_context.StepTime:0.0} s");
+                _current++;
+                _context.StepTime = 0f;
+                continue;
+            }
+            if (_context.StepTime >= step.TimeoutSeconds || _context.World.QuitRequested)
+            {
+                _report.WriteLine($"bot failed at step \"{step.Name}\" after {_context.StepTime:0.0} s");
+                Status = BotStatus.Failed;
+                break;
+            }
+            _context.StepTime += frameDelta;
+            break;
         }
-        int errors = world.Log.ErrorCount - errorsBefore;
+        return Status;
+    }
+
+    void Finish()
+    {
+        int errors = _context.World.Log.ErrorCount - _errorsBefore;
         if (errors > 0)
         {
-            report.WriteLine($"bot failed at step \"no errors logged\": {errors} error(s) in the log");
-            return 1;
+            _report.WriteLine($"bot failed at step \"no errors logged\": {errors} error(s) in the log");
+            Status = BotStatus.Failed;
+            return;
         }
-        report.WriteLine("bot: every step succeeded");
-        return 0;
+        _report.WriteLine("bot: every step succeeded");
+        Status = BotStatus.Succeeded;
+    }
+
+    /// <returns>0 when every step succeeded and nothing was logged at error level; 1 otherwise.</returns>
+    public int Run(float frameDelta)
+    {
+        while (BeforeFrame(frameDelta) == BotStatus.Running) _context.World.Step(frameDelta);
+        return Status == BotStatus.Succeeded ? 0 : 1;
     }
 }

@@ -1,0 +1,32 @@
+using Xunit.Abstractions;
+
+namespace Tarvo.Tests.Window;
+
+/// <summary>The screens a new player sees, walked through by the showcase bot in the real window.</summary>
+public class ShowcaseWindowTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Menu_settings_level_choice_loading_screen_and_Karnet_are_pictured()
+    {
+        if (!WindowRun.HasXvfb())
+        {
+            output.WriteLine("xvfb-run is not installed: window smoke run left out");
+            return;
+        }
+        var dir = WindowRun.TempDir();
+        Directory.CreateDirectory(SceneWindowTests.ScreensFolder);
+        var png = Path.Combine(SceneWindowTests.ScreensFolder, "showcase.png");
+        var run = WindowRun.Screenshot(["--bot", "showcase", "--seed", "5"], png, dir);
+        output.WriteLine(run.Out);
+        output.WriteLine(run.Err);
+        Assert.Equal(0, run.ExitCode);
+        Assert.DoesNotContain(" ERROR ", run.Out + run.Err);
+        foreach (var page in new[] { "menu", "settings", "levels", "loading", "karnet" })
+        {
+            var image = PngPixels.Read(Path.Combine(SceneWindowTests.ScreensFolder, $"showcase-{page}.png"));
+            int colours = WindowRun.ColourCount(image);
+            Assert.True(colours > 100, $"{page}: only {colours} colours");
+        }
+        Directory.Delete(dir, recursive: true);
+    }
+}
