@@ -1,21 +1,22 @@
 using Tarvo.Engine;
-using Tarvo.Engine.Resources;
 using Tarvo.Engine.Scenes;
 
 namespace Tarvo.Bench;
 
-/// <summary>Level load: from the scene file to the end of the scene's first frame, for each scene id.</summary>
+/// <summary>
+/// Level load: from the scene file to the end of the scene's first frame, for each scene id,
+/// in the game's own world (generated assets, physics, the walkable surface baked as the level starts).
+/// </summary>
 public sealed class SceneLoadBenchmark : IBenchmark
 {
     public string Name => "scene-load";
 
     public void Run()
     {
-        var content = ContentFolder.Locate();
         for (int id = 0; id < SceneCatalog.Count; id++)
         {
             int scene = id;
-            var result = Measure.Run(() => LoadAndStep(content, scene), warmup: 3, samples: 30);
+            var result = Measure.Run(() => LoadAndStep(scene), warmup: 2, samples: 10);
             Console.WriteLine($"scene {scene} {SceneCatalog.NameOf(scene),-18} {result}");
         }
         // The scenes are still small; a level-sized file shows how reading and building scale.
@@ -45,11 +46,11 @@ public sealed class SceneLoadBenchmark : IBenchmark
         return sb.ToString();
     }
 
-    // A fresh world each time, so templates and assets are made anew as on a real scene change's first visit.
-    static void LoadAndStep(ContentFolder content, int id)
+    // A fresh world each time, so templates, assets and the walkable surface are made anew as on a first visit.
+    static void LoadAndStep(int id)
     {
-        var world = new World(1);
-        var manager = SceneServices.Install(world, content);
+        var (world, _) = GameWorlds.Create();
+        var manager = world.GetSystem<SceneManager>()!;
         manager.LoadScene(id);
         world.Step(1f / 60f);
         if (manager.CurrentSceneId != id || world.Log.ErrorCount > 0) throw new InvalidOperationException($"scene {id} did not load");
