@@ -10,6 +10,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 from scene import Obj, write
+from ui import button, label, panel, quote, rect
 
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes")
 
@@ -123,7 +124,25 @@ def karnet():
     exit_volume(exits, "ToVelmor", (0, 1.5, 118), (12, 3, 2), 2, "@Karnet/Rig/Loading/Loader")
     exit_volume(exits, "ToOsvel", (118, 1.5, 10), (2, 3, 12), 5, "@Karnet/Rig/Loading/Loader")
     bounds(root, 130)
+    intro(root, "Карнет", "Заброшенный городок на краю Зоны. Утро, тишина, ни души.", 6)
     write(os.path.join(OUT, "4-Karnet.scene"), "Karnet: the abandoned small town. Made by tools/levelgen/levels.py.", root)
+
+
+def intro(root, title, subtitle, seconds):
+    """A title card over the first seconds of a level, with a button to skip it."""
+    card = root.add(Obj("Intro"))
+    card.comp("Canvas", sortingOrder=20)
+    card.comp("RectTransform")
+    card.comp("Intro", time=float(seconds), ActiveObject=[], DestrouObjects=[])
+    top = card.add(panel("Band", (0, 1), (1, 1), size=(0, 150), pivot=(0.5, 1)))
+    top.comp("Image", color="#000000b0", raycastTarget=False)
+    name = top.add(Obj("Title"))
+    rect(name, (0, 0), (1, 1), pos=(0, 18), size=(0, -40))
+    name.comp("Text", text=quote(title), fontSize=56.0, alignment="MiddleCenter", color="#e3b341")
+    sub = top.add(Obj("Subtitle"))
+    rect(sub, (0, 0), (1, 0), pos=(0, 22), size=(0, 36), pivot=(0.5, 0))
+    sub.comp("Text", text=quote(subtitle), fontSize=24.0, alignment="MiddleCenter", color="#d8d0c0")
+    card.add(button("Skip", "Пропустить", [f"@{root.name}/Intro"], ["Intro.Propusk"], amin=(0.5, 1), pos=(0, -185), size=(220, 44), font=22))
 
 
 def bounds(root, half, height=30):
