@@ -187,9 +187,9 @@ public sealed class WindowHost
         if (_options.Screenshot is { } file)
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(file))!;
-            return Path.Combine(dir, $"{Path.GetFileNameWithoutExtension(file)}-{name}.png");
+            return Path.Combine(dir, $"{Path.GetFileNameWithoutExtension(file)}-{name.Replace(' ', '-')}.png");
         }
-        return Path.Combine(UserFolders.State, "screenshots", $"bot-{name}.png");
+        return Path.Combine(UserFolders.State, "screenshots", $"bot-{name.Replace(' ', '-')}.png");
     }
 
     static string TimestampedScreenshotPath() =>

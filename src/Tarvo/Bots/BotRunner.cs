@@ -73,7 +73,12 @@ public sealed class BotRunner
     /// <returns>0 when every step succeeded and nothing was logged at error level; 1 otherwise.</returns>
     public int Run(float frameDelta)
     {
-        while (BeforeFrame(frameDelta) == BotStatus.Running) _context.World.Step(frameDelta);
+        while (BeforeFrame(frameDelta) == BotStatus.Running)
+        {
+            _context.World.Step(frameDelta);
+            // Without a window there is nothing to take a picture of.
+            _context.ScreenshotRequests.Clear();
+        }
         return Status == BotStatus.Succeeded ? 0 : 1;
     }
 }

@@ -17,17 +17,17 @@ public static class ShowcaseBot
         return
         [
             new("the menu is shown", c => c.CurrentSceneId == SceneCatalog.MainMenu && c.World.Find($"{Canvas}/MenuPanel/Play") is not null, 10f),
-            Pause("let the highlight settle", 0.5f),
-            Shot("menu"),
+            BotSteps.Pause("let the highlight settle", 0.5f),
+            BotSteps.Picture("menu"),
             new("press Settings", c => c.Click($"{Canvas}/MenuPanel/Settings"), 2f),
             new("the settings open", c => c.World.Find($"{Canvas}/SettingPanel") is not null, 3f),
             new("open the sound page", c => c.Click($"{Canvas}/SettingPanel/SoundTab"), 2f),
-            Pause("let the page draw", 0.2f),
-            Shot("settings"),
+            BotSteps.Pause("let the page draw", 0.2f),
+            BotSteps.Picture("settings"),
             new("close the settings", c => c.Click($"{Canvas}/SettingPanel/Back"), 2f),
             new("press Play", c => c.Click($"{Canvas}/MenuPanel/Play"), 2f),
             new("the level choice opens", c => c.World.Find($"{Canvas}/LoadPanel") is not null, 3f),
-            Shot("levels"),
+            BotSteps.Picture("levels"),
             // A level loads faster than a frame is drawn here, so the loading screen is set up
             // as the level button would, held for its picture, and then the button is pressed.
             new("set up the loading screen of Karnet", c =>
@@ -39,8 +39,8 @@ public static class ShowcaseBot
                 loader.panel?.SetActive(true);
                 return true;
             }, 2f),
-            Pause("let the loading screen draw", 0.2f),
-            Shot("loading"),
+            BotSteps.Pause("let the loading screen draw", 0.2f),
+            BotSteps.Picture("loading"),
             new("put the loading screen away", c =>
             {
                 loader?.panel?.SetActive(false);
@@ -48,26 +48,8 @@ public static class ShowcaseBot
             }, 1f),
             new("press Karnet", c => c.Click($"{Canvas}/LoadPanel/Karnet"), 2f),
             new("Karnet loads", c => c.CurrentSceneId == 4 && c.Player is not null, 30f),
-            Pause("look around Karnet", 1.5f),
-            Shot("karnet"),
+            BotSteps.Pause("look around Karnet", 1.5f),
+            BotSteps.Picture("karnet"),
         ];
     }
-
-    /// <summary>Asks for a picture of this frame and waits for the frame to be drawn before going on.</summary>
-    static BotStep Shot(string name)
-    {
-        bool asked = false;
-        return new($"keep a picture of the {name}", c =>
-        {
-            if (!asked)
-            {
-                c.ScreenshotRequests.Enqueue(name);
-                asked = true;
-                return false;
-            }
-            return !c.ScreenshotRequests.Contains(name);
-        }, 2f);
-    }
-
-    static BotStep Pause(string name, float seconds) => new(name, c => c.StepTime >= seconds, seconds + 1f);
 }

@@ -26,6 +26,7 @@ public static class TourBot
             new("the level choice opens", c => c.World.Find("MainMenu/Canvas/LoadPanel") is not null, 3f),
             new("press Karnet", c => c.Click("MainMenu/Canvas/LoadPanel/Karnet"), 2f),
             new("Karnet loads", c => c.CurrentSceneId == 4 && c.Player is not null, 20f),
+            BotSteps.Picture("Karnet"),
             new("walk to the catacomb hatch", c =>
             {
                 if (c.CurrentSceneId != 4) return c.CurrentSceneId == 1;
@@ -38,6 +39,7 @@ public static class TourBot
                 c.ReleaseMovement();
                 return c.CurrentSceneId == 1 && c.Player is not null;
             }, 20f),
+            BotSteps.Picture("catacombs"),
             new("sprint until out of breath", c =>
             {
                 var stats = c.Player?.GetComponent<PlayerStats>();
@@ -53,6 +55,8 @@ public static class TourBot
                 if (stats is not null) stats.life -= 4f;
                 return c.World.FindObjectOfType<Death>() is not null && c.Player is null;
             }, 10f),
+            BotSteps.Pause("let the death view settle", 1f),
+            BotSteps.Picture("death view"),
             new("back to the menu from the death view", c =>
             {
                 if (c.CurrentSceneId == SceneCatalog.MainMenu) return true;
