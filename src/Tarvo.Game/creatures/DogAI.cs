@@ -162,8 +162,7 @@ public sealed class DogAI : Component
         if (Target is null || EnemyEye is null || _physics is null) return false;
         Vector3 eye = EnemyEye.Position;
         Vector3 v = Target.Transform.Position - eye;
-        Vector3 forward = EnemyEye.Forward;
-        float angle = forward.Length() * v.Length() < 1e-15f ? 0f : Space.Angle(forward, v);
+        float angle = Space.Angle(EnemyEye.Forward, v);
         if (!_physics.Raycast(eye, v, out var hit, ViewDistance, Layers.DefaultRaycastLayers)) return false;
         if (!(angle < eye_fov * 0.5f)) return false;
         if (Vector3.Distance(eye, Target.Transform.Position) > ViewDistance) return false;
