@@ -71,13 +71,7 @@ public sealed class SceneBuilder
     {
         var obj = entry.Template is null ? new SceneObject(entry.Name) : CopyOf(document, entry);
         obj.Name = entry.Name;
-        if (entry.Tag is not null) obj.Tag = entry.Tag;
-        if (entry.Layer is int layer) obj.Layer = layer;
-        if (entry.Active is bool active) obj.SetActive(active);
         if (parent is not null) obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        if (entry.Position is { } position) obj.Transform.LocalPosition = position;
-        if (entry.Rotation is { } rotation) obj.Transform.LocalRotation = rotation;
-        if (entry.Scale is { } scale) obj.Transform.LocalScale = scale;
         // A copy's own children can be referred to by path, as if written out here.
         foreach (var o in obj.SelfAndDescendants())
         {
@@ -85,23 +79,48 @@ public sealed class SceneBuilder
             if (!byPath.TryGetValue(path, out var same)) byPath[path] = same = new List<SceneObject>(1);
             same.Add(o);
         }
+        Configure(document, entry, obj, copied: entry.Template is not null, byPath, pending);
+        return obj;
+    }
+
+    /// <summary>
+    /// Applies an entry's settings, components and children to an object. On a template copy, a
+    /// component of a kind the copy already has sets that component's fields, and a child named
+    /// like one of the copy's children adjusts that child, so a level can tune what it places.
+    /// </summary>
+    void Configure(SceneDocument document, ObjectEntry entry, SceneObject obj, bool copied, Dictionary<string, List<SceneObject>> byPath,
+        List<(Component, ComponentEntry, ObjectEntry)> pending)
+    {
+        if (entry.Tag is not null) obj.Tag = entry.Tag;
+        if (entry.Layer is int layer) obj.Layer = layer;
+        if (entry.Active is bool active) obj.SetActive(active);
+        if (entry.Position is { } position) obj.Transform.LocalPosition = position;
+        if (entry.Rotation is { } rotation) obj.Transform.LocalRotation = rotation;
+        if (entry.Scale is { } scale) obj.Transform.LocalScale = scale;
         foreach (var c in entry.Components)
         {
-            Component component;
-            try
+            var component = copied ? obj.GetComponent(c.Kind) : null;
+            if (component is null || component.GetType() != c.Kind)
             {
-                component = (Component)Activator.CreateInstance(c.Kind)!;
-            }
-            catch (Exception ex)
-            {
-                throw new SceneFormatException(document.File, c.Line, entry.Path, c.Kind.Name, $"cannot be made: {(ex.InnerException ?? ex).Message}");
+                try
+                {
+                    component = (Component)Activator.CreateInstance(c.Kind)!;
+                }
+                catch (Exception ex)
+                {
+                    throw new SceneFormatException(document.File, c.Line, entry.Path, c.Kind.Name, $"cannot be made: {(ex.InnerException ?? ex).Message}");
+                }
+                obj.AddComponent(component);
             }
             component.Enabled = c.Enabled;
-            obj.AddComponent(component);
             pending.Add((component, c, entry));
         }
-        foreach (var child in entry.Children) Make(document, child, obj, byPath, pending);
-        return obj;
+        foreach (var child in entry.Children)
+        {
+            var existing = copied && child.Template is null ? obj.Transform.Find(child.Name)?.SceneObject : null;
+            if (existing is not null) Configure(document, child, existing, copied: true, byPath, pending);
+            else Make(document, child, obj, byPath, pending);
+        }
     }
 
     /// <summary>"/Child/Grandchild" from an ancestor down to a descendant; empty for the ancestor itself.</summary>

@@ -124,4 +124,40 @@ public class ReferenceTests : IDisposable
         Assert.NotSame(template.GetComponent<BoxCollider>(), p.box);
         Assert.Equal(new Vector3(9, 9, 9), template.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void A_placed_copy_can_tune_the_components_and_children_it_came_with()
+    {
+        _content.Write("templates/Props/Lamp.template", """
+            object Lamp
+              component BoxCollider
+                size = 2 2 2
+                center = 0 1 0
+              object Bulb
+                position 0 2 0
+                component ProbeFields
+                  count = 3
+                  speed = 1.5
+            """);
+        var world = new SceneWorld(_content.Folder);
+        var level = world.BuildOne("""
+            object Level
+              object Lamp from Props/Lamp
+                component BoxCollider
+                  size = 4 4 4
+                object Bulb
+                  position 0 3 0
+                  component ProbeFields
+                    count = 7
+            """);
+        var lamp = level.Transform.Find("Lamp")!.SceneObject;
+        var box = Assert.Single(lamp.Components.OfType<BoxCollider>());
+        Assert.Equal(new Vector3(4, 4, 4), box.size);
+        Assert.Equal(new Vector3(0, 1, 0), box.center);
+        var bulb = Assert.Single(lamp.Transform.Children).SceneObject;
+        Assert.Equal(new Vector3(0, 3, 0), bulb.Transform.LocalPosition);
+        var fields = Assert.Single(bulb.Components.OfType<ProbeFields>());
+        Assert.Equal(7, fields.count);
+        Assert.Equal(1.5f, fields.speed);
+    }
 }

@@ -1,0 +1,3 @@
+namespace Tarvo.Engine.Input;
+
+public enum MouseButton { None, Left, Right, Middle }
