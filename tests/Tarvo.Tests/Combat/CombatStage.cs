@@ -30,20 +30,36 @@ sealed class CombatStage
     {
         World.Physics();
         AudioSystem.Install(World);
-        var ground = World.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().size = new Vector3(200f, 1f, 200f);
+        AddBlock("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
 
         Player = World.CreateObject("Player");
+        Player.SetActive(false);
         Player.Tag = "Player";
         Player.Transform.Position = playerAt;
         var body = Player.AddComponent<BoxCollider>();
         body.size = new Vector3(0.6f, 1.8f, 0.6f);
         body.center = new Vector3(0f, 0.9f, 0f);
+        // A moving body, as the real player's mover is, so the physics follows it every step.
+        Player.AddComponent<Rigidbody>().isKinematic = true;
         Stats = Player.AddComponent<PlayerStats>();
         Stats.life = 100f;
         Controller = Player.AddComponent<PlayerController>();
         Controller.m_IsWalking = true;
+        Player.SetActive(true);
+    }
+
+    /// <summary>
+    /// Level geometry. Objects are filled in while inactive, as the scene reader does, so the
+    /// physics meets their colliders with their authored sizes.
+    /// </summary>
+    public SceneObject AddBlock(string name, Vector3 at, Vector3 size)
+    {
+        var block = World.CreateObject(name);
+        block.SetActive(false);
+        block.Transform.Position = at;
+        block.AddComponent<BoxCollider>().size = size;
+        block.SetActive(true);
+        return block;
     }
 
     public void Step(int frames = 1)
@@ -51,18 +67,22 @@ sealed class CombatStage
         for (int i = 0; i < frames; i++) World.Step(Frame);
     }
 
+    /// <summary>Runs the start steps and the first physics step, after which shots and sight see everything built.</summary>
+    public void Settle() => Step(2);
+
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 
     /// <summary>A dog at <paramref name="at"/> looking along +Z; its eye sits inside its own hit box, which sight passes out of.</summary>
     public DogAI AddDog(Vector3 at, float health = 100f)
     {
         var dog = World.CreateObject("Dog");
+        dog.SetActive(false);
         dog.Tag = "Actor";
         dog.Transform.Position = at;
         dog.AddComponent<AudioSource>();
         var agent = dog.AddComponent<NavMeshAgent>();
         agent.angularSpeed = 360f;
-        dog.AddComponent<Animator>();
+        dog.AddComponent<Animator>().controller = "dog";
         var hitBox = dog.AddComponent<BoxCollider>();
         hitBox.isTrigger = true;
         hitBox.size = new Vector3(0.4f, 0.8f, 1f);
@@ -90,6 +110,7 @@ sealed class CombatStage
         ai.sound_attack_hit = [BiteClip];
         ai.sound_idle = [BiteClip];
         ai.sound_threaten = [BiteClip];
+        dog.SetActive(true);
         return ai;
     }
 
@@ -99,7 +120,7 @@ sealed class CombatStage
         var weapon = World.CreateObject("Gun");
         weapon.SetActive(false);
         weapon.AddComponent<AudioSource>();
-        weapon.AddComponent<Animator>();
+        weapon.AddComponent<Animator>().controller = "weapon";
         var pivot = World.CreateObject("Pivot", weapon);
         pivot.Transform.Position = muzzle;
         pivot.Transform.Rotation = Space.LookRotation(aim);
@@ -123,6 +144,7 @@ sealed class CombatStage
     public BreakObject AddCrate(Vector3 at, float life)
     {
         var crate = World.CreateObject("Crate");
+        crate.SetActive(false);
         crate.Tag = "Destroy Object";
         crate.Transform.Position = at;
         crate.AddComponent<BoxCollider>().size = Vector3.One;
@@ -130,6 +152,7 @@ sealed class CombatStage
         breakable.Life = life;
         breakable.DestroyObject = new SceneObject("Debris");
         breakable.DropItem = [new SceneObject("Medkit")];
+        crate.SetActive(true);
         return breakable;
     }
 

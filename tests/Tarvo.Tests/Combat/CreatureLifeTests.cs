@@ -13,7 +13,7 @@ public class CreatureLifeTests
         var stage = new CombatStage(new Vector3(0f, 0f, -2f));
         var dog = stage.AddDog(new Vector3(0f, 0f, 20f), health);
         var gun = stage.AddGun(Eye, Vector3.UnitZ, damage);
-        stage.Step();
+        stage.Settle();
         return (stage, dog, gun);
     }
 

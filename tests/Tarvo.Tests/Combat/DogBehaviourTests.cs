@@ -139,7 +139,8 @@ public class DogBehaviourTests
         var dog = stage.AddDog(new Vector3(0f, 0f, 1f));
         stage.Step(3);
         Assert.Null(dog.Target);
-        Assert.Equal("", dog.anim!.CurrentState);
+        Assert.False(dog.agressive);
+        Assert.Equal("idle", dog.anim!.CurrentState);
 
         stage.Player.Tag = "Player";
         stage.Step();

@@ -13,7 +13,7 @@ public class GunControllerTests
         var stage = new CombatStage(new Vector3(0f, 0f, -3f));
         var crate = stage.AddCrate(new Vector3(0f, 0.5f, 4f), life: 25f);
         var gun = stage.AddGun(Muzzle, Vector3.UnitZ, damage: 10f, fraction: 8, magazine: 6);
-        stage.Step();
+        stage.Settle();
 
         gun.Shoot();
         stage.Step();
@@ -35,7 +35,7 @@ public class GunControllerTests
         var stage = new CombatStage(new Vector3(0f, 0f, -3f));
         var crate = stage.AddCrate(new Vector3(0f, 0.5f, 4f), life: 10f);
         var gun = stage.AddGun(Muzzle, Vector3.UnitZ, damage);
-        stage.Step();
+        stage.Settle();
         gun.Shoot();
         stage.Step(2);
         Assert.Equal(lifeAfter, crate.Life, 4);
@@ -47,12 +47,10 @@ public class GunControllerTests
     public void With_no_scatter_and_a_still_player_every_pellet_flies_along_the_muzzle()
     {
         var stage = new CombatStage(new Vector3(0f, 0f, -3f));
-        var wall = stage.World.CreateObject("Wall");
-        wall.Transform.Position = new Vector3(0f, 1f, 10f);
-        wall.AddComponent<Tarvo.Engine.Physics.BoxCollider>().size = new Vector3(20f, 4f, 1f);
+        var wall = stage.AddBlock("Wall", new Vector3(0f, 1f, 10f), new Vector3(20f, 4f, 1f));
         var aim = Vector3.Normalize(new Vector3(0.3f, 0.1f, 1f));
         var gun = stage.AddGun(Muzzle, aim, damage: 1f, fraction: 8);
-        stage.Step();
+        stage.Settle();
         gun.Shoot();
         stage.Step();
 
@@ -73,7 +71,7 @@ public class GunControllerTests
     {
         var stage = new CombatStage(new Vector3(0f, 0f, -3f));
         var gun = stage.AddGun(Muzzle, Vector3.UnitZ, damage: 1f, magazine: 5);
-        stage.Step();
+        stage.Settle();
         gun.CurrentAmmo = 0;
 
         gun.Shoot();
@@ -93,7 +91,7 @@ public class GunControllerTests
     {
         var stage = new CombatStage(new Vector3(0f, 0f, -3f));
         var gun = stage.AddGun(Muzzle, Vector3.UnitZ, damage: 1f, magazine: 5);
-        stage.Step();
+        stage.Settle();
         gun.CurrentAmmo = 1;
         gun.Shoot();
         stage.Step();
@@ -116,7 +114,7 @@ public class GunControllerTests
         knife.scatter = 0f;
         var label = stage.World.CreateObject("AmmoText").AddComponent<Tarvo.Engine.UI.Text>();
         knife.AmmoText = label;
-        stage.Step();
+        stage.Settle();
 
         knife.KnifeHit();
         knife.Pivot!.Rotation = Space.LookRotation(Vector3.UnitX);
