@@ -75,6 +75,13 @@ public sealed class GunController : Component
         GunCamera = World.Find("GunCamera") ?? World.FindIncludingInactive("GunCamera");
         _animator = GetComponent<Animator>();
         _physics = World.Physics();
+        // The hands are one template and the interface another; a weapon finds the interface
+        // pieces by their names unless the level wires them.
+        hand ??= GetComponentInChildren<Hand>(includeInactive: true);
+        crosshair ??= World.FindObjectOfType<Crosshair>(includeInactive: true);
+        AmmoText ??= World.FindIncludingInactive("AmmoText")?.GetComponent<Text>();
+        ScopePanel ??= World.FindIncludingInactive("ScopePanel");
+        Scope ??= ScopePanel?.GetComponentInChildren<Image>(includeInactive: true);
         _marks = BulletMarks.Of(World);
         _ammoLabels = new string[Math.Max(0, MaxAmmoSize) + 1];
         for (int i = 0; i < _ammoLabels.Length; i++) _ammoLabels[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
