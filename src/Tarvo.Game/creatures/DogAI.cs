@@ -73,6 +73,12 @@ public sealed class DogAI : Component
     static readonly string[] AttackStates = ["attack_0", "attack_1", "attack_2"];
 
     PhysicsWorld? _physics;
+    // The ends of the running IdleSound, Run and Attack routines. A dog starts one of them every
+    // few seconds; kept as times, they end in the routine pass's place of the frame (after the
+    // per-frame steps, before the late ones) without making a routine object for each start.
+    double _idleEnds;
+    double _runEnds;
+    double _attackEnds;
 
     protected override void Start()
     {
@@ -126,7 +132,7 @@ public sealed class DogAI : Component
             agent.SetDestination(CurrentWay.Position);
             anim?.Play("walk");
             agent.speed = MinSpeed;
-            if (!idle) StartRoutine(IdleSound());
+            if (!idle) IdleSound();
         }
         else
         {
@@ -145,7 +151,7 @@ public sealed class DogAI : Component
             anim.SetBool("attack", false);
         }
         agent.speed = run_speed;
-        if (!run) StartRoutine(Run());
+        if (!run) Run();
         // From the first chase on the dog sees all round.
         eye_fov = 360f;
     }
@@ -154,7 +160,7 @@ public sealed class DogAI : Component
     {
         FaceTarget();
         playerStats ??= Target!.GetComponent<PlayerStats>();
-        if (!attacking) StartRoutine(Attack());
+        if (!attacking) Attack();
     }
 
     public bool CanSeeTarget()
@@ -186,23 +192,21 @@ public sealed class DogAI : Component
         if (Ways.Count > 0) CurrentWay = Ways[Random.Range(0, Ways.Count)];
     }
 
-    IEnumerator<Wait> IdleSound()
+    void IdleSound()
     {
         idle = true;
         PlayOneShot(sound_idle);
-        yield return Wait.ForSeconds(Random.Range(0f, 2f * idle_sound_delay));
-        idle = false;
+        _idleEnds = Time.Now + Random.Range(0f, 2f * idle_sound_delay);
     }
 
-    IEnumerator<Wait> Run()
+    void Run()
     {
         run = true;
         PlayOneShot(sound_threaten);
-        yield return Wait.ForSeconds(Random.Range(0f, eat_sound_delay));
-        run = false;
+        _runEnds = Time.Now + Random.Range(0f, eat_sound_delay);
     }
 
-    IEnumerator<Wait> Attack()
+    void Attack()
     {
         attacking = true;
         anim?.Play(AttackStates[Random.Range(0, 3)]);
@@ -210,9 +214,19 @@ public sealed class DogAI : Component
         agent!.speed = 0f;
         if (playerStats is not null) playerStats.life -= damage;
         PlayOneShot(sound_attack_hit);
-        yield return Wait.ForSeconds(attack_cool_down);
-        attacking = false;
-        anim?.Play("idle");
+        _attackEnds = Time.Now + attack_cool_down;
+    }
+
+    protected override void LateUpdate()
+    {
+        double now = Time.Now;
+        if (idle && now >= _idleEnds) idle = false;
+        if (run && now >= _runEnds) run = false;
+        if (attacking && now >= _attackEnds)
+        {
+            attacking = false;
+            anim?.Play("idle");
+        }
     }
 
     void PlayOneShot(List<AudioClip> clips)
