@@ -12,6 +12,7 @@ public sealed record LaunchOptions
     public string? Bot { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
     public bool Fullscreen { get; init; }
+    public bool Demo { get; init; }
     public (int Width, int Height)? Resolution { get; init; }
     public bool ShowHelp { get; init; }
 
@@ -25,6 +26,7 @@ public sealed record LaunchOptions
           --screenshot FILE     with --frames: write the last frame to FILE (PNG) and exit
           --bot NAME            let a scripted player play (tour, combat); exit 0 when every step succeeded
           --seed S              seed of the game's randomness
+          --demo                show the rendering showcase scene instead of a level
           --fullscreen          start in full screen
           --resolution WxH      window size, e.g. 1440x720
           --help                show this text
@@ -47,6 +49,7 @@ public sealed record LaunchOptions
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--demo": o = o with { Demo = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 case "--scene":
                     if (!TryInt(Next(), 0, 5, out var scene)) { error = "--scene needs a scene id from 0 to 5"; return null; }

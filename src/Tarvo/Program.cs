@@ -18,4 +18,9 @@ var log = new GameLog();
 log.AddConsoleSink();
 log.AddFileSink(Path.Combine(UserFolders.State, "tarvo.log"));
 
-return HeadlessHost.Run(options, log);
+if (options.Headless) return HeadlessHost.Run(options, log);
+return WindowHost.Run(options, log, host =>
+{
+    if (options.Demo) DemoScene.Build(host.World);
+    else GameBoot.OpenFirstScene(host.World, options);
+});

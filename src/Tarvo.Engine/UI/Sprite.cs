@@ -1,8 +1,8 @@
-using Raylib_cs;
+using Tarvo.Engine.Rendering;
 
 namespace Tarvo.Engine.UI;
 
-/// <summary>A picture for an image: a loaded texture, or none for a plain coloured rectangle.</summary>
+/// <summary>A picture for an image: a texture of the game's own (its pixels live on the CPU until drawn).</summary>
 public sealed class Sprite
 {
     public Sprite(string name, Texture2D texture)
@@ -14,8 +14,6 @@ public sealed class Sprite
     public string Name { get; }
 
     public Texture2D Texture { get; }
-
-    public bool HasTexture => Texture.Id != 0;
 
     public override string ToString() => Name;
 }

@@ -33,9 +33,13 @@ public sealed class UiRenderer : IDisposable
         public readonly List<string> Lines = new();
     }
 
-    public UiRenderer(GameLog log, string? fontPath = null)
+    readonly Func<Rendering.Texture2D, Raylib_cs.Texture2D> _gpuTexture;
+
+    /// <param name="gpuTexture">The drawing copy of a game texture, made by the 3D renderer that owns them all.</param>
+    public UiRenderer(GameLog log, Func<Rendering.Texture2D, Raylib_cs.Texture2D> gpuTexture, string? fontPath = null)
     {
         _log = log;
+        _gpuTexture = gpuTexture;
         _fontPath = fontPath;
     }
 
@@ -102,9 +106,9 @@ public sealed class UiRenderer : IDisposable
     void DrawWhole(Image image, UiRect rect, Color color, float scale)
     {
         var dest = ToScreen(rect, scale);
-        if (image.sprite is { HasTexture: true } sprite)
+        if (image.sprite is { } sprite)
         {
-            var tex = sprite.Texture;
+            var tex = _gpuTexture(sprite.Texture);
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0f, ToRaylib(color));
         }
         else if (image.shape == ImageShape.Ellipse)
@@ -124,7 +128,7 @@ public sealed class UiRenderer : IDisposable
         if (points.Count < 3) return;
         var c = ToRaylib(color);
         // Raylib's own shapes go through quads on the shapes texture; a triangle is a quad with its last corner twice.
-        Rlgl.SetTexture(sprite is { HasTexture: true } ? sprite.Texture.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(sprite is not null ? _gpuTexture(sprite.Texture).Id : Rlgl.GetTextureIdDefault());
         Rlgl.Begin((int)DrawMode.Quads);
         for (int i = 1; i < points.Count - 1; i++)
         {

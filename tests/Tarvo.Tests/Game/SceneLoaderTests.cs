@@ -70,9 +70,9 @@ public class SceneLoaderTests
         var (f, loader) = Loader(Tips);
         using (f)
         {
-            var none = new Sprite("old", default);
-            var karnet = new Sprite("karnet", default);
-            var underground = new Sprite("underground", default);
+            var none = new Sprite("old", new Tarvo.Engine.Rendering.Texture2D("old", 1, 1));
+            var karnet = new Sprite("karnet", new Tarvo.Engine.Rendering.Texture2D("karnet", 1, 1));
+            var underground = new Sprite("underground", new Tarvo.Engine.Rendering.Texture2D("underground", 1, 1));
             loader.imagePanel = f.Widget<Image>("Picture");
             loader.imagePanel.sprite = none;
             loader.imageKarnet = [karnet];

@@ -1,6 +1,7 @@
 using Tarvo.Engine;
 using Tarvo.Engine.Resources;
 using Tarvo.Engine.Scenes;
+using Tarvo.Tests.Game;
 
 namespace Tarvo.Tests.Scenes;
 
@@ -28,24 +29,52 @@ public class ContentTests
     [MemberData(nameof(SceneIds))]
     public void Every_scene_loads_and_runs_without_an_error(int id)
     {
-        var w = new SceneWorld(Content);
-        w.Manager.LoadScene(id);
-        w.Step(30);
-        Assert.Empty(w.Errors);
-        Assert.Equal(id, w.Manager.CurrentSceneId);
-        var root = Assert.Single(w.World.Objects, o => o.Parent is null);
+        using var platform = new TestPlatform();
+        var (world, errors) = GameWorld(platform);
+        var manager = world.GetSystem<SceneManager>()!;
+        manager.LoadScene(id);
+        for (int i = 0; i < 30; i++) world.Step(1f / 60f);
+        Assert.Empty(errors);
+        Assert.Equal(id, manager.CurrentSceneId);
+        var root = Assert.Single(world.Objects, o => o.Parent is null);
         Assert.NotNull(root.GetComponent<SaveSystem>());
-        if (id != SceneCatalog.MainMenu) Assert.NotNull(w.World.FindWithTag("Player"));
+        if (id != SceneCatalog.MainMenu) Assert.NotNull(world.FindWithTag("Player"));
+    }
+
+    public static TheoryData<int> LevelIds => new(Enumerable.Range(1, SceneCatalog.Count - 1));
+
+    [Theory]
+    [MemberData(nameof(LevelIds))]
+    public void Every_level_starts_its_player_standing_on_the_ground(int id)
+    {
+        using var platform = new TestPlatform();
+        var (world, errors) = GameWorld(platform);
+        world.GetSystem<SceneManager>()!.LoadScene(id);
+        for (int i = 0; i < 120; i++) world.Step(1f / 60f);
+        var player = world.FindWithTag("Player")!;
+        var mover = player.GetComponent<Tarvo.Engine.Physics.CharacterController>()!;
+        Assert.True(mover.IsGrounded, $"the player is not on the ground at {player.Transform.Position}");
+        Assert.True(player.Transform.Position.Y > -1f, $"the player fell to {player.Transform.Position}");
+        Assert.Empty(errors);
     }
 
     [Theory]
     [MemberData(nameof(Templates))]
     public void Every_template_loads_without_an_error(string name)
     {
-        var w = new SceneWorld(Content);
-        Assert.True(w.Manager.Templates.TryGet(name, out var template, out var problem), problem);
-        w.World.Spawn(template!);
-        w.Step(3);
-        Assert.Empty(w.Errors);
+        using var platform = new TestPlatform();
+        var (world, errors) = GameWorld(platform);
+        Assert.True(world.GetSystem<SceneManager>()!.Templates.TryGet(name, out var template, out var problem), problem);
+        world.Spawn(template!);
+        for (int i = 0; i < 3; i++) world.Step(1f / 60f);
+        Assert.Empty(errors);
+    }
+
+    static (World, List<string>) GameWorld(TestPlatform platform)
+    {
+        var log = new GameLog();
+        var errors = new List<string>();
+        log.Written += e => { if (e.Level == LogLevel.Error) errors.Add(e.Message); };
+        return (platform.CreateWorld(log), errors);
     }
 }

@@ -1,4 +1,5 @@
 using Tarvo.Engine;
+using Tarvo.Tests.Game;
 
 namespace Tarvo.Tests.Scenes;
 
@@ -12,7 +13,8 @@ public class HeadlessHostTests
         var log = new GameLog();
         var lines = new List<string>();
         log.Written += e => lines.Add(e.Message);
-        int code = HeadlessHost.Run(new LaunchOptions { Headless = true, Scene = scene, Frames = 20, Seed = 1 }, log);
+        using var platform = new TestPlatform();
+        int code = HeadlessHost.Run(new LaunchOptions { Headless = true, Scene = scene, Frames = 20, Seed = 1 }, log, platform.Platform);
         Assert.Equal(0, code);
         Assert.Contains(lines, l => l.Contains($"({expectedRoot}) loaded"));
     }

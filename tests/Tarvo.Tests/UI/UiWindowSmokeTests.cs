@@ -92,7 +92,8 @@ public class UiWindowSmokeTests
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1440, 720, "Tarvo interface");
         Raylib.SetExitKey(KeyboardKey.Null);
-        using var renderer = new UiRenderer(log);
+        var scene = new Tarvo.Engine.Rendering.Raylib.RaylibRenderer(log);
+        var renderer = new UiRenderer(log, scene.GpuTexture);
         try
         {
             DemoCanvas.Build(world);
@@ -116,7 +117,9 @@ public class UiWindowSmokeTests
         }
         finally
         {
+            // Graphics objects go before the window that owns their context.
             renderer.Dispose();
+            scene.Dispose();
             Raylib.CloseWindow();
         }
         return log.ErrorCount;

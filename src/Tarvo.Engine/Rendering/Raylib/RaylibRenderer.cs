@@ -1,0 +1,456 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = Tarvo.Engine.Geometry.Color;
+using EngineMesh = Tarvo.Engine.Geometry.Mesh;
+using GpuColor = Raylib_cs.Color;
+using GpuMesh = Raylib_cs.Mesh;
+using GpuTexture = Raylib_cs.Texture2D;
+using RL = Raylib_cs.Raylib;
+
+namespace Tarvo.Engine.Rendering.Raylib;
+
+/// <summary>
+/// Draws a world's rendering service through the drawing library, between the host's begin and
+/// end of the frame: each enabled camera in depth order (sky or clear, lit meshes batched by mesh
+/// and material, decals, particles), then lens flares over the main camera's picture. Only this
+/// backend and the window host call the native library; it needs an open window.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    /// <summary>At least this many copies of one mesh and material are drawn in a single instanced call.</summary>
+    public const int InstancingThreshold = 8;
+
+    /// <summary>Material float: texels whose alpha is below it are not drawn (leaves, grass cards).</summary>
+    public const string CutoffProperty = "_Cutoff";
+
+    readonly GameLog _log;
+    readonly GpuAssets _gpu = new();
+    readonly GpuProgram? _lit, _litInstanced, _litCutout, _unlit, _sky;
+    readonly GpuMesh _skyCube;
+    readonly GpuTexture _white;
+    readonly Texture2D _particleTexture;
+    readonly EngineMesh _decalQuad = Recipes.PrimitiveMeshes.DecalQuad();
+    readonly Cubemap _missingSky = Recipes.SkyRecipes.Missing("missing sky");
+    readonly HashSet<string> _reportedShaders = new(StringComparer.Ordinal);
+    readonly Dictionary<(EngineMesh, Material), Batch> _batches = new();
+    readonly List<Batch> _activeBatches = new();
+    readonly List<Decal> _decals = new();
+    readonly (float Distance, Light Light)[] _nearLights = new (float, Light)[64];
+    readonly Vector4[] _lightPosRange = new Vector4[ShaderSources.MaxLights];
+    readonly Vector4[] _lightDirCone = new Vector4[ShaderSources.MaxLights];
+    readonly Vector3[] _lightColor = new Vector3[ShaderSources.MaxLights];
+    readonly Vector4[] _drawPosRange = new Vector4[ShaderSources.MaxLights];
+    readonly Vector4[] _drawDirCone = new Vector4[ShaderSources.MaxLights];
+    readonly Vector3[] _drawColor = new Vector3[ShaderSources.MaxLights];
+    int _frameLights;
+
+    sealed class Batch(EngineMesh mesh, Material material)
+    {
+        public readonly EngineMesh Mesh = mesh;
+        public readonly Material Material = material;
+        public Matrix4x4[] Matrices = new Matrix4x4[16];
+        public int Count;
+        public Vector3 Min, Max;
+
+        /// <summary>Adds one copy; <paramref name="center"/> and <paramref name="radius"/> (library space) grow the batch's box.</summary>
+        public void Add(in Matrix4x4 m, Vector3 center, float radius)
+        {
+            if (Count == 0)
+            {
+                Min = center - new Vector3(radius);
+                Max = center + new Vector3(radius);
+            }
+            else
+            {
+                Min = Vector3.Min(Min, center - new Vector3(radius));
+                Max = Vector3.Max(Max, center + new Vector3(radius));
+            }
+            if (Count == Matrices.Length) Array.Resize(ref Matrices, Count * 2);
+            Matrices[Count++] = m;
+        }
+    }
+
+    public RaylibRenderer(GameLog log)
+    {
+        _log = log;
+        _lit = GpuProgram.Compile(Material.StandardShader, ShaderSources.LitVertex, ShaderSources.LitFragment, log);
+        _litInstanced = GpuProgram.Compile(Material.StandardShader + " (instanced)", ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, log, instanced: true);
+        _litCutout = GpuProgram.Compile(Material.StandardShader + " (cut-out)", ShaderSources.LitVertex, ShaderSources.LitCutoutFragment, log);
+        _unlit = GpuProgram.Compile(Material.UnlitShader, ShaderSources.LitVertex, ShaderSources.UnlitFragment, log);
+        _sky = GpuProgram.Compile(Material.SkyShader, ShaderSources.SkyVertex, ShaderSources.SkyFragment, log);
+        if (_sky is not null)
+        {
+            _sky.BindSampler(ShaderLocationIndex.MapCubemap, "_Tex");
+            _sky.BindSampler(ShaderLocationIndex.MapIrradiance, "_Tex2");
+        }
+        _skyCube = RL.GenMeshCube(1f, 1f, 1f);
+        var white = new Texture2D("white", 1, 1);
+        white.SetPixel(0, 0, EngineColor.White);
+        _white = _gpu.Texture(white);
+        _particleTexture = Recipes.TextureRecipes.Make("particle")!;
+    }
+
+    /// <summary>Draw calls issued in the last frame (one instanced call counts once).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>The drawing copy of a texture, for the interface drawn over the 3D picture.</summary>
+    public Raylib_cs.Texture2D GpuTexture(Texture2D texture) => _gpu.Texture(texture);
+
+    public void Draw(RenderSystem system)
+    {
+        DrawCalls = 0;
+        var cameras = system.Cameras;
+        if (cameras.Count == 0)
+        {
+            RL.ClearBackground(GpuColor.Black);
+            return;
+        }
+        var main = system.MainCamera;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            DrawCamera(system, camera);
+            if (camera == main) DrawLensFlares(system, camera);
+        }
+        Rlgl.SetClipPlanes(0.01, 1000.0);
+    }
+
+    void DrawCamera(RenderSystem system, Camera camera)
+    {
+        var settings = system.Settings;
+        bool sky = false;
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                sky = settings.skybox is { ShaderName: Material.SkyShader };
+                RL.ClearBackground(sky ? GpuColor.Black : ToGpu(camera.backgroundColor));
+                break;
+            case CameraClearFlags.SolidColor:
+                RL.ClearBackground(ToGpu(camera.backgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.DrawRenderBatchActive();
+                GlNative.ClearDepth();
+                break;
+        }
+
+        var view = ToGpuCamera(camera);
+        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
+        RL.BeginMode3D(view);
+        SetLighting(system, camera);
+        Collect(system, camera);
+        DrawBatches(transparent: false);
+        // The sky goes behind what is already drawn, so only the pixels it shows are shaded.
+        if (sky) DrawSky(settings.skybox!, view.Position);
+        DrawBatches(transparent: true);
+        DrawDecals();
+        DrawParticles(system, camera, view);
+        RL.EndMode3D();
+    }
+
+    /// <summary>The renderers this camera sees, sorted into batches of one mesh and material, and its decals.</summary>
+    void Collect(RenderSystem system, Camera camera)
+    {
+        var volume = ViewVolume.Of(camera);
+        float detail = system.Quality.DetailDistance;
+        var renderers = system.Renderers;
+        _activeBatches.Clear();
+        _decals.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!camera.Draws(r.SceneObject.Layer)) continue;
+            var (center, radius) = r.WorldSphere();
+            if (!volume.Sees(center, radius)) continue;
+            if (radius < 0.5f && Vector3.DistanceSquared(center, volume.Position) > detail * detail) continue;
+            if (r is Decal decal)
+            {
+                _decals.Add(decal);
+                continue;
+            }
+            if (r is not MeshRenderer { mesh: { } mesh } || r.sharedMaterial is not { } material) continue;
+            var key = (mesh, material);
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                if (_batches.Count > 4096) _batches.Clear();
+                batch = new Batch(mesh, material);
+                _batches[key] = batch;
+            }
+            if (batch.Count == 0) _activeBatches.Add(batch);
+            batch.Add(RaylibSpace.Matrix(r.Transform.LocalToWorld), RaylibSpace.Point(center), radius);
+        }
+
+    }
+
+    /// <summary>Opaque batches, or those that blend over them (without writing depth); the second pass empties the batches.</summary>
+    void DrawBatches(bool transparent)
+    {
+        if (transparent) Rlgl.DisableDepthMask();
+        foreach (var batch in _activeBatches)
+        {
+            if ((batch.Material.ShaderName == Material.TransparentShader) == transparent) DrawBatch(batch);
+        }
+        if (!transparent) return;
+        Rlgl.EnableDepthMask();
+        foreach (var batch in _activeBatches) batch.Count = 0;
+    }
+
+    void DrawBatch(Batch batch)
+    {
+        var gpuMesh = _gpu.Mesh(batch.Mesh);
+        var material = batch.Material;
+        var program = ProgramFor(material, out bool standIn);
+        if (program == _lit && batch.Count >= InstancingThreshold && _litInstanced is not null)
+        {
+            Apply(_litInstanced, material, standIn);
+            UseLightsReaching(_litInstanced, batch.Min, batch.Max);
+            RL.DrawMeshInstanced(gpuMesh, _litInstanced.Material, batch.Matrices, batch.Count);
+            DrawCalls++;
+            return;
+        }
+        Apply(program, material, standIn);
+        UseLightsReaching(program, batch.Min, batch.Max);
+        for (int i = 0; i < batch.Count; i++) RL.DrawMesh(gpuMesh, program.Material, batch.Matrices[i]);
+        DrawCalls += batch.Count;
+    }
+
+    /// <summary>The program of a material's shader, or the magenta stand-in (logged once per shader name).</summary>
+    GpuProgram ProgramFor(Material material, out bool standIn)
+    {
+        GpuProgram? program = material.ShaderName switch
+        {
+            Material.StandardShader or Material.TransparentShader when material.GetFloat(CutoffProperty) > 0f => _litCutout ?? _lit,
+            Material.StandardShader or Material.TransparentShader => _lit,
+            Material.UnlitShader => _unlit,
+            _ => null,
+        };
+        if (program is null && _reportedShaders.Add(material.ShaderName))
+        {
+            _log.Error($"Material \"{material.Name}\": shader \"{material.ShaderName}\" is not available; drawing magenta");
+        }
+        standIn = program is null;
+        if (program is not null) return program;
+        return _unlit ?? _lit ?? throw new InvalidOperationException("no shader of the renderer compiled");
+    }
+
+    void Apply(GpuProgram program, Material material, bool standIn)
+    {
+        var texture = material.MainTexture;
+        program.SetAlbedo(texture is null || standIn ? _white : _gpu.Texture(texture), ToGpu(standIn ? EngineColor.Magenta : material.Color));
+        var offset = material.MainTextureOffset;
+        var scale = material.MainTextureScale;
+        program.Set("uvTransform", new Vector4(offset.X, offset.Y, scale.X, scale.Y));
+        program.Set("alphaCutoff", material.GetFloat(CutoffProperty));
+        program.Set("worldTiling", material.GetFloat(Material.WorldTilingProperty));
+    }
+
+    void DrawDecals()
+    {
+        if (_decals.Count == 0) return;
+        var program = _lit ?? _unlit;
+        if (program is null) return;
+        var gpuMesh = _gpu.Mesh(_decalQuad);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var decal in _decals)
+        {
+            var material = decal.sharedMaterial;
+            if (material is null) continue;
+            Apply(program, material, standIn: false);
+            var at = RaylibSpace.Point(decal.Transform.Position);
+            UseLightsReaching(program, at - new Vector3(decal.size), at + new Vector3(decal.size));
+            RL.DrawMesh(gpuMesh, program.Material, RaylibSpace.Matrix(decal.QuadMatrix()));
+            DrawCalls++;
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawParticles(RenderSystem system, Camera camera, Camera3D view)
+    {
+        var systems = system.ParticleSystems;
+        if (systems.Count == 0) return;
+        var texture = _gpu.Texture(_particleTexture);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var ps in systems)
+        {
+            if (ps.particleCount == 0 || !camera.Draws(ps.SceneObject.Layer)) continue;
+            RL.BeginBlendMode(ps.additive ? BlendMode.Additive : BlendMode.Alpha);
+            var particles = ps.Particles;
+            for (int i = 0; i < ps.particleCount; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var (size, color) = ps.Look(p.Age / p.Life);
+                RL.DrawBillboard(view, texture, RaylibSpace.Point(p.Position), size, ToGpu(color));
+            }
+            RL.EndBlendMode();
+            DrawCalls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawSky(Material material, Vector3 eye)
+    {
+        if (_sky is null)
+        {
+            RL.ClearBackground(GpuColor.Magenta);
+            return;
+        }
+        var first = material.GetCubemap("_Tex") ?? _missingSky;
+        var second = material.GetCubemap("_Tex2") ?? first;
+        _sky.SetCubemaps(_gpu.Cubemap(first), _gpu.Cubemap(second));
+        _sky.Set("_BlendCubemaps", material.GetFloat("_BlendCubemaps"));
+        _sky.Set("_BlendFog", material.GetFloat("_BlendFog"));
+        _sky.Set("_FogStartColor", ToVector(material.GetColor("_FogStartColor")));
+        _sky.Set("_FogEndColor", ToVector(material.GetColor("_FogEndColor")));
+        _sky.Set("horizonFog", material.HasProperty("_HorizonFog") ? material.GetFloat("_HorizonFog") : 0.8f);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        RL.DrawMesh(_skyCube, _sky.Material, Raymath.MatrixTranslate(eye.X, eye.Y, eye.Z));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        DrawCalls++;
+    }
+
+    void SetLighting(RenderSystem system, Camera camera)
+    {
+        var settings = system.Settings;
+        var sun = system.Sun;
+        var sunDirection = sun is null ? -Vector3.UnitY : RaylibSpace.Direction(sun.Transform.Forward);
+        var sunColor = sun is null ? Vector3.Zero : ToVector3(sun.color) * sun.intensity;
+        var eye = camera.Transform.Position;
+
+        int count = 0;
+        foreach (var light in system.Lights)
+        {
+            if (light.type == LightType.Directional || light.intensity <= 0f || count == _nearLights.Length) continue;
+            float d = Vector3.Distance(light.Transform.Position, eye) - light.range;
+            _nearLights[count++] = (d, light);
+        }
+        Array.Sort(_nearLights, 0, count, NearestFirst.Instance);
+        int used = Math.Min(count, Math.Min(ShaderSources.MaxLights, system.Quality.MaxPixelLights));
+        for (int i = 0; i < used; i++)
+        {
+            var l = _nearLights[i].Light;
+            var p = RaylibSpace.Point(l.Transform.Position);
+            _lightPosRange[i] = new Vector4(p, MathF.Max(0.01f, l.range));
+            float cone = l.type == LightType.Spot ? MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Space.Deg2Rad) : -2f;
+            _lightDirCone[i] = new Vector4(RaylibSpace.Direction(l.Transform.Forward), cone);
+            _lightColor[i] = ToVector3(l.color) * l.intensity;
+        }
+        Array.Clear(_nearLights, 0, count);
+
+        float fogMode = !settings.fog ? 0f : settings.fogMode switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 3f };
+        var fogParams = new Vector4(settings.fogStartDistance, settings.fogEndDistance, settings.fogDensity, fogMode);
+        foreach (var program in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _litCutout])
+        {
+            if (program is null) continue;
+            program.Set("sunDirection", sunDirection);
+            program.Set("sunColor", sunColor);
+            program.Set("ambientColor", ToVector3(settings.ambientLight));
+            program.Set("viewPos", RaylibSpace.Point(eye));
+            program.Set("fogColor", ToVector3(settings.fogColor));
+            program.Set("fogParams", fogParams);
+            program.LightMask = -1;
+        }
+        _frameLights = used;
+    }
+
+    /// <summary>
+    /// Hands a draw only the lights whose range reaches its box (library space): most surfaces
+    /// are far from every lamp and then skip the light loop altogether.
+    /// </summary>
+    void UseLightsReaching(GpuProgram program, Vector3 min, Vector3 max)
+    {
+        int mask = 0, n = 0;
+        for (int i = 0; i < _frameLights; i++)
+        {
+            var pr = _lightPosRange[i];
+            var p = new Vector3(pr.X, pr.Y, pr.Z);
+            if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) > pr.W * pr.W) continue;
+            mask |= 1 << i;
+            _drawPosRange[n] = pr;
+            _drawDirCone[n] = _lightDirCone[i];
+            _drawColor[n] = _lightColor[i];
+            n++;
+        }
+        if (mask == program.LightMask) return;
+        program.LightMask = mask;
+        program.Set("lightCount", n);
+        program.SetArray("lightPosRange", _drawPosRange, n);
+        program.SetArray("lightDirCone", _drawDirCone, n);
+        program.SetArray("lightColor", _drawColor, n);
+    }
+
+    void DrawLensFlares(RenderSystem system, Camera camera)
+    {
+        var flares = system.LensFlares;
+        if (flares.Count == 0) return;
+        var view = ToGpuCamera(camera);
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        var centre = new Vector2(w * 0.5f, h * 0.5f);
+        RL.BeginBlendMode(BlendMode.Additive);
+        foreach (var flare in flares)
+        {
+            var source = flare.DirectionalLight is { } sun ? eye - sun.Transform.Forward * 1000f : flare.Transform.Position;
+            var toSource = Vector3.Normalize(source - eye);
+            float facing = Vector3.Dot(toSource, forward);
+            if (facing <= 0.2f) continue;
+            var screen = RL.GetWorldToScreen(RaylibSpace.Point(source), view);
+            if (screen.X < -w * 0.25f || screen.X > w * 1.25f || screen.Y < -h * 0.25f || screen.Y > h * 1.25f) continue;
+            float strength = Math.Clamp(flare.brightness, 0f, 4f) * Math.Clamp((facing - 0.2f) / 0.5f, 0f, 1f);
+            var inner = ToGpu(flare.color with { A = Math.Clamp(0.55f * strength, 0f, 1f) });
+            var clear = ToGpu(flare.color with { A = 0f });
+            RL.DrawCircleGradient((int)screen.X, (int)screen.Y, 160f * strength, inner, clear);
+            // Ghosts along the line through the screen centre, as a camera lens throws them.
+            for (int k = 1; k <= 3; k++)
+            {
+                var ghost = Vector2.Lerp(screen, centre, 0.6f * k);
+                var tone = ToGpu(flare.color with { A = Math.Clamp(0.18f * strength / k, 0f, 1f) });
+                RL.DrawCircleGradient((int)ghost.X, (int)ghost.Y, 40f * strength / k + 12f, tone, clear);
+            }
+        }
+        RL.EndBlendMode();
+    }
+
+    static Camera3D ToGpuCamera(Camera camera)
+    {
+        var t = camera.Transform;
+        var eye = RaylibSpace.Point(t.Position);
+        return new Camera3D
+        {
+            Position = eye,
+            Target = eye + RaylibSpace.Direction(t.Forward),
+            Up = RaylibSpace.Direction(t.Up),
+            FovY = camera.fieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    static GpuColor ToGpu(EngineColor c) => new(Texture2D.ToByte(c.R), Texture2D.ToByte(c.G), Texture2D.ToByte(c.B), Texture2D.ToByte(c.A));
+
+    static Vector3 ToVector3(EngineColor c) => new(c.R, c.G, c.B);
+
+    static Vector4 ToVector(EngineColor c) => new(c.R, c.G, c.B, c.A);
+
+    sealed class NearestFirst : IComparer<(float Distance, Light Light)>
+    {
+        public static readonly NearestFirst Instance = new();
+
+        public int Compare((float Distance, Light Light) a, (float Distance, Light Light) b) => a.Distance.CompareTo(b.Distance);
+    }
+
+    public void Dispose()
+    {
+        _gpu.Dispose();
+        RL.UnloadMesh(_skyCube);
+        foreach (var p in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _litCutout, _unlit, _sky])
+        {
+            if (p is not null) RL.UnloadShader(p.Shader);
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using Tarvo.Engine.Geometry;
+using Tarvo.Engine.Rendering.Recipes;
+using Tarvo.Engine.UI;
+
+namespace Tarvo.Engine.Rendering;
+
+/// <summary>
+/// Registers the generated assets on a world's asset library: meshes, textures, sky cube maps
+/// and materials by recipe name. Each asset is made on first request and then shared. A name
+/// without a recipe logs one error and gives a magenta stand-in, so the gap shows on screen
+/// and the game goes on.
+/// </summary>
+public static class RenderAssets
+{
+    /// <summary>The material recipe of the sky: the day sky in both slots, no blend.</summary>
+    public const string SkyMaterial = "sky";
+
+    /// <summary>Flat see-through colours that mark places: level exits glow a faint green.</summary>
+    static readonly Dictionary<string, Color> MarkerColors = new(StringComparer.Ordinal)
+    {
+        ["exit"] = new Color(0.35f, 1f, 0.45f, 0.22f),
+    };
+
+    public static void Install(World world)
+    {
+        var assets = world.Assets;
+        var log = world.Log;
+        assets.Register<Mesh>(name => MeshRecipes.Make(name) ?? Missing(log, "Mesh", name, PrimitiveMeshes.Box(name)));
+        assets.Register<Texture2D>(name => TextureRecipes.Make(name) ?? CardRecipes.Make(name) ?? Missing(log, "Texture", name, TextureRecipes.Missing(name)));
+        // Interface pictures are the same generated textures, shown flat.
+        assets.Register<Sprite>(name => assets.Get<Texture2D>(name) is { } texture ? new Sprite(name, texture) : null);
+        assets.Register<Cubemap>(name => SkyRecipes.Make(name) ?? Missing(log, "Cube map", name, SkyRecipes.Missing(name)));
+        assets.Register<Material>(name => MakeMaterial(world, name));
+    }
+
+    /// <summary>The stand-in of anything that fails: flat magenta, unlit, impossible to overlook.</summary>
+    public static Material FallbackMaterial(string name)
+    {
+        var m = new Material(Material.UnlitShader, name) { Color = Color.Magenta };
+        m.SetFloat(FallbackMarker, 1f);
+        return m;
+    }
+
+    /// <summary>Set on stand-in materials so the backend and tests can tell them apart.</summary>
+    public const string FallbackMarker = "_Fallback";
+
+    static Material MakeMaterial(World world, string name)
+    {
+        if (name == SkyMaterial)
+        {
+            var sky = new Material(Material.SkyShader, name);
+            var day = world.Assets.Get<Cubemap>("sky_day");
+            sky.SetTexture("_Tex", day);
+            sky.SetTexture("_Tex2", day);
+            sky.SetColor("_FogStartColor", new Color(0.70f, 0.82f, 0.95f));
+            sky.SetColor("_FogEndColor", new Color(0.70f, 0.82f, 0.95f));
+            return sky;
+        }
+        if (SkyRecipes.Names.Contains(name))
+        {
+            // A sky of one hour: the same cube map in both slots until the weather blends in another.
+            var sky = new Material(Material.SkyShader, name);
+            var cube = world.Assets.Get<Cubemap>(name);
+            sky.SetTexture("_Tex", cube);
+            sky.SetTexture("_Tex2", cube);
+            return sky;
+        }
+        if (MarkerColors.TryGetValue(name, out var marker))
+        {
+            return new Material(Material.TransparentShader, name) { Color = marker };
+        }
+        // "brick@3": the brick texture laid on level geometry once every 3 metres.
+        int at = name.IndexOf('@');
+        if (at > 0 && TextureRecipes.Has(name[..at])
+            && float.TryParse(name[(at + 1)..], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var metres)
+            && metres > 0f)
+        {
+            var tiled = new Material(Material.StandardShader, name) { MainTexture = world.Assets.Get<Texture2D>(name[..at]) };
+            tiled.SetFloat(Material.WorldTilingProperty, metres);
+            return tiled;
+        }
+        if (TextureRecipes.Has(name))
+        {
+            return new Material(Material.StandardShader, name) { MainTexture = world.Assets.Get<Texture2D>(name) };
+        }
+        return Missing(world.Log, "Material", name, FallbackMaterial(name));
+    }
+
+    static T Missing<T>(GameLog log, string kind, string name, T standIn)
+    {
+        log.Error($"{kind} \"{name}\" has no recipe; drawing a magenta stand-in");
+        return standIn;
+    }
+}

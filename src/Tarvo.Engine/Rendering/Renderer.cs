@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Tarvo.Engine.Rendering;
+
+/// <summary>
+/// Something drawn in the world with a material. Switching the component off hides it.
+/// <see cref="sharedMaterial"/> is the authored material, shared by every copy of a template;
+/// <see cref="material"/> gives this renderer its own copy on first use, so changing it
+/// (an animated texture, a fading strike) leaves the other copies alone.
+/// </summary>
+public abstract class Renderer : Component
+{
+    public Material? sharedMaterial;
+    public bool castShadows = true;
+
+    Material? _ownMaterial;
+    RenderSystem? _system;
+
+    public Material? material
+    {
+        get
+        {
+            if (_ownMaterial is null && sharedMaterial is not null)
+            {
+                _ownMaterial = new Material(sharedMaterial);
+                sharedMaterial = _ownMaterial;
+            }
+            return sharedMaterial;
+        }
+        set
+        {
+            _ownMaterial = value;
+            sharedMaterial = value;
+        }
+    }
+
+    /// <summary>Whether an enabled camera saw this renderer in the last drawn frame.</summary>
+    public bool isVisible { get; internal set; }
+
+    /// <summary>Centre and radius of a sphere around what is drawn, in the game's space.</summary>
+    internal abstract (Vector3 Center, float Radius) WorldSphere();
+
+    protected internal override void OnEnable()
+    {
+        _system = RenderSystem.Of(World);
+        _system.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        _system?.Remove(this);
+        isVisible = false;
+    }
+}

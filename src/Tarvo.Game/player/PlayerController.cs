@@ -1,0 +1,202 @@
+using System.Numerics;
+using Tarvo.Engine;
+using Tarvo.Engine.Audio;
+using Tarvo.Engine.Input;
+using Tarvo.Engine.Physics;
+
+/// <summary>
+/// Walking, running, crouching and jumping of the player's capsule, steered by the stick.
+/// Movement is computed every physics step; landing, the nominal speed and the run cost every frame.
+/// </summary>
+public sealed class PlayerController : Component
+{
+    public bool m_IsWalking;
+    public float m_WalkSpeed;
+    public float m_RunSpeed;
+    public float m_RunstepLenghten;
+    public float m_JumpSpeed;
+    public float m_StickToGroundForce;
+    public float m_GravityMultiplier;
+    public float m_StepInterval;
+    public float maxCharacterHeight = 1.6f;
+    public float minCharacterHeight = 0.75f;
+    public float m_energyBurnOfRun = 0.75f;
+    public float m_energyBurnWithJump = 3f;
+    public AudioClip[] m_FootstepSounds = [];
+    public AudioClip? m_JumpSound;
+    public AudioClip? m_LandSound;
+    public PlayerStats? m_Vitals;
+    public bool m_JumpRequested;
+    public bool Stay;
+    public Vector2 m_StickInput;
+    public Vector3 m_MoveDir;
+    public CharacterController? m_Mover;
+    public CollisionFlags m_MoveFlags;
+    public bool m_WasGrounded;
+    public float m_StepDistance;
+    public float m_NextStepAt;
+    public bool m_JumpInProgress;
+    public AudioSource? m_Emitter;
+    public float movemant;
+
+    InputSystem? _input;
+    PhysicsWorld? _physics;
+
+    protected override void Start()
+    {
+        m_Mover = GetComponent<CharacterController>();
+        m_Emitter = GetComponent<AudioSource>();
+        m_Vitals = GetComponent<PlayerStats>();
+        _input = World.GetSystem<InputSystem>();
+        _physics = World.Physics();
+        m_JumpInProgress = false;
+        m_StepDistance = 0f;
+        m_NextStepAt = 0f;
+        Stay = true;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (m_Mover is null) return;
+        ReadStickInput(out float speed);
+
+        var desired = Transform.Forward * m_StickInput.Y + Transform.Right * m_StickInput.X;
+        var normal = Vector3.Zero;
+        if (_physics is not null && _physics.SphereCast(Transform.Position, m_Mover.radius, -Vector3.UnitY, out var hit,
+                m_Mover.height * 0.5f, Layers.AllLayers, queryTriggers: false))
+        {
+            normal = hit.Normal;
+        }
+        if (normal.LengthSquared() >= float.Epsilon) desired -= normal * Vector3.Dot(desired, normal) / normal.LengthSquared();
+        float length = desired.Length();
+        desired = length <= 0.00001f ? Vector3.Zero : desired / length;
+
+        m_MoveDir.X = desired.X * speed;
+        m_MoveDir.Z = desired.Z * speed;
+
+        if (m_Mover.IsGrounded)
+        {
+            m_MoveDir.Y = -m_StickToGroundForce;
+            if (m_JumpRequested)
+            {
+                m_MoveDir.Y = m_JumpSpeed;
+                EmitJumpSound();
+                m_JumpRequested = false;
+                m_JumpInProgress = true;
+            }
+        }
+        else
+        {
+            var gravity = _physics?.Gravity ?? new Vector3(0f, -9.81f, 0f);
+            m_MoveDir += gravity * m_GravityMultiplier * Time.FixedDelta;
+        }
+
+        m_MoveFlags = m_Mover.Move(m_MoveDir * Time.FixedDelta);
+        AdvanceStride(speed);
+    }
+
+    protected override void Update()
+    {
+        if (m_Mover is null) return;
+        bool grounded = m_Mover.IsGrounded;
+        if (grounded && !m_WasGrounded)
+        {
+            OnLanded();
+            m_MoveDir.Y = 0f;
+            m_JumpInProgress = false;
+        }
+        if (!grounded && !m_JumpInProgress && m_WasGrounded) m_MoveDir.Y = 0f;
+
+        if (m_MoveDir.X == 0f && m_MoveDir.Z == 0f) movemant = 0f;
+        else if (m_IsWalking) movemant = m_WalkSpeed;
+        else
+        {
+            movemant = m_RunSpeed;
+            // Per frame, on purpose: running costs the same energy per frame at any frame rate.
+            if (m_Vitals is not null) m_Vitals.energy -= m_energyBurnOfRun;
+        }
+        m_WasGrounded = m_Mover.IsGrounded;
+    }
+
+    /// <summary>Takes off at the next grounded physics step if there is energy for it; bound to the jump button.</summary>
+    public void Jump()
+    {
+        State();
+        if (m_Vitals is null || m_Mover is null) return;
+        if (m_Vitals.energy >= 3f && m_Mover.IsGrounded)
+        {
+            m_Vitals.energy -= m_energyBurnWithJump;
+            m_JumpRequested = true;
+        }
+    }
+
+    /// <summary>Crouches; bound to the crouch button.</summary>
+    public void Sit()
+    {
+        m_IsWalking = true;
+        if (m_Mover is not null) m_Mover.height = minCharacterHeight;
+        m_WalkSpeed = 3f;
+        Stay = false;
+    }
+
+    /// <summary>Stands up; bound to the stand-up button and used by the jump.</summary>
+    public void State()
+    {
+        if (m_Mover is not null) m_Mover.height = maxCharacterHeight;
+        m_WalkSpeed = 5f;
+        Stay = true;
+    }
+
+    void ReadStickInput(out float speed)
+    {
+        float h = _input?.GetAxis("Horizontal") ?? 0f;
+        float v = _input?.GetAxis("Vertical") ?? 0f;
+        speed = m_IsWalking ? m_WalkSpeed : m_RunSpeed;
+        m_StickInput = new Vector2(h, v);
+        if (v > 0.7f && !Stay) return;
+        m_IsWalking = !(v > 0.7f);
+    }
+
+    void AdvanceStride(float speed)
+    {
+        if (m_Mover is null) return;
+        if (m_Mover.Velocity.LengthSquared() > 0f && (m_StickInput.X != 0f || m_StickInput.Y != 0f))
+        {
+            float stride = m_IsWalking ? 1f : m_RunstepLenghten;
+            m_StepDistance += (m_Mover.Velocity.Length() + speed * stride) * Time.FixedDelta;
+        }
+        if (m_StepDistance > m_NextStepAt)
+        {
+            m_NextStepAt = m_StepDistance + m_StepInterval;
+            EmitFootstep();
+        }
+    }
+
+    void OnLanded()
+    {
+        if (m_Emitter is not null && m_LandSound is not null)
+        {
+            m_Emitter.clip = m_LandSound;
+            m_Emitter.Play();
+        }
+        m_NextStepAt = m_StepDistance + 0.5f;
+    }
+
+    void EmitJumpSound()
+    {
+        if (m_Emitter is null || m_JumpSound is null) return;
+        m_Emitter.clip = m_JumpSound;
+        m_Emitter.Play();
+    }
+
+    void EmitFootstep()
+    {
+        if (m_Mover is null || !m_Mover.IsGrounded || m_FootstepSounds.Length < 2) return;
+        int n = Random.Range(1, m_FootstepSounds.Length);
+        var clip = m_FootstepSounds[n];
+        m_Emitter?.PlayOneShot(clip);
+        // The clip just heard goes to slot 0, which the next draw never picks.
+        m_FootstepSounds[n] = m_FootstepSounds[0];
+        m_FootstepSounds[0] = clip;
+    }
+}

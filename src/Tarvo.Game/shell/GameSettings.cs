@@ -1,0 +1,130 @@
+using System.Globalization;
+using Tarvo.Engine;
+using Tarvo.Engine.Audio;
+using Tarvo.Engine.Preferences;
+using Tarvo.Engine.Rendering;
+using Tarvo.Engine.UI;
+
+/// <summary>
+/// The settings screen: quality, resolution, view distance, look sensitivity and the two
+/// volumes. Stores them in the preferences, applies them, and repairs missing or broken values.
+/// </summary>
+public sealed class GameSettings : Component
+{
+    public Dropdown? VideoResolution;
+    public Dropdown? VideoSettings;
+    public Slider? renderDistance;
+    public Slider? sensetive;
+    public Slider? AllSoundVolume;
+    public Slider? MusicVolume;
+    public AudioMixer? audioMixer;
+    public PlayerLook? look;
+
+    PreferenceStore Store => World.Preferences();
+
+    protected override void Start()
+    {
+        look = World.FindObjectOfType<PlayerLook>();
+        if (VideoSettings is not null)
+        {
+            VideoSettings.AddOptions(QualitySettings.Names);
+            VideoSettings.Value = RenderSystem.Of(World).Quality.Level;
+        }
+        UpdateUI();
+        DropVideoQuality();
+        CheckStoredValues();
+        SaveSattings();
+    }
+
+    /// <summary>Pulls the stored values into the camera and the controls.</summary>
+    public void UpdateUI()
+    {
+        var camera = Camera.Main(World);
+        if (camera is not null)
+        {
+            camera.farClipPlane = Store.GetFloat("renderDistance");
+            camera.useOcclusionCulling = true;
+        }
+        if (renderDistance is not null) renderDistance.Value = Store.GetFloat("renderDistance");
+        if (sensetive is not null) sensetive.Value = Store.GetFloat("Sensetive");
+        if (MusicVolume is not null) MusicVolume.Value = Store.GetFloat("MusicValume");
+        if (AllSoundVolume is not null) AllSoundVolume.Value = Store.GetFloat("AllValume");
+        if (VideoResolution is not null) VideoResolution.Value = Store.GetInt("Resolution");
+        if (!look.IsGone()) look!.UpdateSensitivity();
+        Log.Info("Данные обновлены на: Дальность видимости = " + StoredValuesText());
+    }
+
+    /// <summary>Pushes the controls' values into the store and applies them; bound to the apply button.</summary>
+    public void SaveSattings()
+    {
+        if (sensetive is not null) Store.SetFloat("Sensetive", sensetive.Value);
+        if (renderDistance is not null) Store.SetFloat("renderDistance", renderDistance.Value);
+        var camera = Camera.Main(World);
+        if (camera is not null) camera.farClipPlane = Store.GetFloat("renderDistance");
+        if (MusicVolume is not null) Store.SetFloat("MusicValume", MusicVolume.Value);
+        if (AllSoundVolume is not null) Store.SetFloat("AllValume", AllSoundVolume.Value);
+        Store.Save();
+        UpdateUI();
+    }
+
+    /// <summary>Writes the default values; bound to the reset button and used by the validity check.</summary>
+    public void DeffaultSettings()
+    {
+        Store.SetFloat("Sensetive", 0.25f);
+        Store.SetFloat("renderDistance", 300f);
+        Store.SetFloat("MusicValume", 1f);
+        Store.SetFloat("AllValume", 1f);
+        Store.Save();
+        UpdateUI();
+    }
+
+    /// <summary>Applies and stores the chosen screen resolution; bound to the resolution list.</summary>
+    public void DropVideoQuality()
+    {
+        int index = VideoResolution?.Value ?? 0;
+        var screen = RenderSystem.Of(World).Screen;
+        switch (index)
+        {
+            case 0: screen.SetResolution(720, 360, true); break;
+            case 1: screen.SetResolution(1440, 720, true); break;
+            case 2: screen.SetResolution(2160, 1080, true); break;
+        }
+        Store.SetInt("Resolution", index);
+        Store.Save();
+    }
+
+    /// <summary>Sets the renderer's quality level to the one chosen in the list.</summary>
+    public void SetQuality()
+    {
+        if (VideoSettings is not null) RenderSystem.Of(World).Quality.SetQualityLevel(VideoSettings.Value);
+    }
+
+    /// <summary>The overall volume slider moved: the mixer takes the slider's value as it stands.</summary>
+    public void AllSoundSet(float ignored)
+    {
+        if (AllSoundVolume is not null) audioMixer?.SetFloat("AllValume", AllSoundVolume.Value);
+    }
+
+    /// <summary>The music slider moved.</summary>
+    public void SetMusic(float ignored)
+    {
+        if (MusicVolume is not null) audioMixer?.SetFloat("MusicValume", MusicVolume.Value);
+    }
+
+    /// <summary>Restores the defaults when the stored view distance or sensitivity cannot be right.</summary>
+    public void CheckStoredValues()
+    {
+        Log.Info("Загруженные данные: Дальность видимости = " + StoredValuesText());
+        if (Store.GetFloat("renderDistance") <= 199f) DeffaultSettings();
+        // Compared at the precision the value is stored in, so a stored 0.09 counts as too low.
+        if (Store.GetFloat("Sensetive") <= 0.09f) DeffaultSettings();
+    }
+
+    string StoredValuesText() =>
+        Format(Store.GetFloat("renderDistance"))
+        + " Чувствительность = " + Format(Store.GetFloat("Sensetive"))
+        + " Уровень музыки = " + Format(Store.GetFloat("MusicValume"))
+        + " Уровень звуков = " + Format(Store.GetFloat("AllValume"));
+
+    static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
+}

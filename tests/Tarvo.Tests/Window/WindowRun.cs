@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace Tarvo.Tests.Window;
+
+/// <summary>Runs the real program as a player would start it, with its own state and configuration folders.</summary>
+static class WindowRun
+{
+    public static string ProgramPath => typeof(Tarvo.WindowHost).Assembly.Location;
+
+    public static bool HasXvfb() =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, "xvfb-run")));
+
+    public sealed record Result(int ExitCode, string Out, string Err);
+
+    public static Result Start(string fileName, IEnumerable<string> args, string stateDir, bool withoutDisplay = false)
+    {
+        var info = new ProcessStartInfo(fileName) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["XDG_STATE_HOME"] = stateDir;
+        info.Environment["XDG_CONFIG_HOME"] = stateDir;
+        if (withoutDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(180_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{fileName} did not finish");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The program in a window under a virtual X server, for some frames, writing the last one to a PNG.</summary>
+    public static Result Screenshot(IEnumerable<string> args, string png, string stateDir) =>
+        Start("xvfb-run", ["-a", "-s", "-screen 0 1440x900x24", "dotnet", ProgramPath, .. args, "--screenshot", png], stateDir);
+
+    public static string TempDir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tarvo-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    /// <summary>How many different colours a coarse sample of the picture holds; a broken frame is nearly flat.</summary>
+    public static int ColourCount(PngPixels image)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < image.Height; y += 8)
+        {
+            for (int x = 0; x < image.Width; x += 8) colours.Add(image.At(x, y));
+        }
+        return colours.Count;
+    }
+}

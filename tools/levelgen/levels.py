@@ -1,0 +1,280 @@
+"""Lays out the five levels of Tarvo and writes content/scenes/<id>-<Name>.scene.
+
+Run from the repository root:  python3 tools/levelgen/levels.py
+The layouts are seeded, so a run gives the same files; edit here, not in the output.
+"""
+import math
+import os
+import random
+import sys
+
+sys.path.insert(0, os.path.dirname(__file__))
+from scene import Obj, write
+
+OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes")
+
+
+# Metres per repeat of each surface's texture on level geometry.
+TILING = {"concrete": 3, "brick": 2.5, "wood": 2, "metal": 3, "rust": 3, "asphalt": 6, "water": 8, "ground": 8, "grass": 6}
+
+
+def surface(material):
+    return f"asset:{material}@{TILING[material]}" if material in TILING else f"asset:{material}"
+
+
+def box(name, pos, size, material, rot_y=0.0, collider=True, tag=None, layer=None):
+    o = Obj(name, pos=pos, rot=(0, rot_y, 0) if rot_y else None, scale=size, tag=tag, layer=layer)
+    o.comp("MeshRenderer", mesh="asset:box", sharedMaterial=surface(material))
+    if collider:
+        o.comp("BoxCollider")
+    return o
+
+
+def house(parent, name, x, z, w, d, h, rot_y, wall, roof, door_side=True):
+    """Four walls with a door gap on the front (-Z local) side, a floor and a flat roof."""
+    t = 0.3
+    g = parent.add(Obj(name, pos=(x, 0, z), rot=(0, rot_y, 0)))
+    g.add(box("Floor", (0, 0.05, 0), (w, 0.1, d), "wood"))
+    g.add(box("WallBack", (0, h / 2, d / 2 - t / 2), (w, h, t), wall))
+    g.add(box("WallLeft", (-w / 2 + t / 2, h / 2, 0), (t, h, d), wall))
+    g.add(box("WallRight", (w / 2 - t / 2, h / 2, 0), (t, h, d), wall))
+    door = 1.4
+    side = (w - door) / 2
+    g.add(box("WallFrontL", (-w / 2 + side / 2, h / 2, -d / 2 + t / 2), (side, h, t), wall))
+    g.add(box("WallFrontR", (w / 2 - side / 2, h / 2, -d / 2 + t / 2), (side, h, t), wall))
+    g.add(box("Lintel", (0, h - 0.35, -d / 2 + t / 2), (door, 0.7, t), wall))
+    g.add(box("Roof", (0, h + 0.1, 0), (w + 0.6, 0.2, d + 0.6), roof))
+    return g
+
+
+def exit_volume(parent, name, pos, size, scene_id, loader):
+    o = parent.add(Obj(name, pos=pos, scale=size, layer=2))
+    o.comp("BoxCollider", isTrigger=True)
+    o.comp("GoToLevel", sceneLoader=loader, sceneID=scene_id)
+    marker = Obj("Marker", pos=(0, 0, 0), scale=(1, 1, 1))
+    marker.comp("MeshRenderer", mesh="asset:box", sharedMaterial="asset:exit")
+    o.add(marker)
+    return o
+
+
+def common(root, level_id, sky, ambient, fog_color, fog_start, fog_end, sun_rot, sun_color, sun_intensity, player_pos, player_yaw):
+    name = root.name
+    root.comp("SaveSystem")
+    root.comp("SceneConfig", frameRate=60, timeScale=1)
+    # Tunnels and corridors need fine cells for their doorways; open country walks on coarse ones.
+    root.comp("NavigationBake", cellSize=0.5 if level_id in (1, 3) else 1.0)
+    env = root.add(Obj("Environment"))
+    env.comp("SceneEnvironment", skybox=f"asset:{sky}", ambientLight=ambient, fog=True,
+             fogColor=fog_color, fogStartDistance=fog_start, fogEndDistance=fog_end, sun=f"@{name}/Environment/Sun")
+    sun = env.add(Obj("Sun", rot=sun_rot))
+    sun.comp("Light", type="Directional", color=sun_color, intensity=sun_intensity)
+    rig = root.add(Obj("Rig", template="PlayerRig"))
+    rig.add(Obj("Player", pos=player_pos, rot=(0, player_yaw, 0)))
+    return env
+
+
+# ---------------------------------------------------------------- Karnet (4)
+def karnet():
+    rnd = random.Random(4)
+    root = Obj("Karnet")
+    common(root, 4, "sky", "#6b7280", "#a9b4bf", 40, 260, (50, 330, 0), "#fff1d6", 1.1, (0, 1.2, -95), 0)
+    ground = root.add(Obj("Ground", pos=(-150, 0, -150)))
+    ground.comp("TerrainGenerator", width=300.0, depth=300.0, cellSize=4.0, seed=41, height=14.0, flatRadius=110.0)
+    ground.comp("MeshRenderer", sharedMaterial=surface("ground"))
+    ground.comp("TerrainCollider")
+    town = root.add(Obj("Town"))
+    # Two crossing streets: the main street runs south to north, the cross street east to west.
+    town.add(box("MainStreet", (0, 0.03, 0), (10, 0.06, 220), "asphalt", collider=False))
+    town.add(box("CrossStreet", (0, 0.04, 10), (200, 0.06, 9), "asphalt", collider=False))
+    n = 0
+    for side in (-1, 1):
+        for i in range(6):
+            z = -80 + i * 30 + rnd.uniform(-3, 3)
+            if abs(z - 10) < 12:
+                continue
+            w, d, h = rnd.uniform(8, 12), rnd.uniform(7, 10), rnd.uniform(3.0, 4.2)
+            x = side * (12 + d / 2 + rnd.uniform(0, 4))
+            house(town, f"House_{n:02d}", x, z, w, d, h, 90 if side < 0 else -90,
+                  rnd.choice(["brick", "concrete", "wood"]), rnd.choice(["metal", "rust"]))
+            n += 1
+        for i in range(4):
+            x = side * (25 + i * 22 + rnd.uniform(-2, 2))
+            w, d, h = rnd.uniform(8, 11), rnd.uniform(7, 9), rnd.uniform(3.0, 4.0)
+            house(town, f"House_{n:02d}", x, 10 + side * (10 + d / 2), w, d, h, 0 if side > 0 else 180,
+                  rnd.choice(["brick", "concrete"]), rnd.choice(["metal", "rust"]))
+            n += 1
+    # The yard of crates behind the warehouse, with room for the crates, dogs and guards to come.
+    yard = root.add(Obj("Yard", pos=(45, 0, -45)))
+    yard.add(box("Warehouse", (0, 4, 14), (24, 8, 10), "metal"))
+    for i, (fx, fz, fw, fd) in enumerate([(-14, 0, 0.2, 28), (14, 0, 0.2, 28), (0, -14, 28, 0.2)]):
+        yard.add(box(f"Fence_{i}", (fx, 1.1, fz), (fw, 2.2, fd), "rust"))
+    water = root.add(Obj("WaterTower", pos=(-60, 0, 60)))
+    for i, (lx, lz) in enumerate([(-2, -2), (2, -2), (-2, 2), (2, 2)]):
+        water.add(box(f"Leg_{i}", (lx, 6, lz), (0.4, 12, 0.4), "rust"))
+    water.add(box("Tank", (0, 14, 0), (6, 4, 6), "rust"))
+    # The way down into the catacombs: a concrete hatch house at the edge of town.
+    hatch = root.add(Obj("Hatch", pos=(-30, 0, -60)))
+    hatch.add(box("Shed", (0, 1.6, 3), (6, 3.2, 0.3), "concrete"))
+    hatch.add(box("ShedL", (-3, 1.6, 0), (0.3, 3.2, 6), "concrete"))
+    hatch.add(box("ShedR", (3, 1.6, 0), (0.3, 3.2, 6), "concrete"))
+    hatch.add(box("ShedRoof", (0, 3.3, 0), (6.6, 0.2, 6.6), "metal"))
+    exits = root.add(Obj("Exits"))
+    exit_volume(exits, "ToKarnetUnderground", (-30, 1.2, -60), (2.5, 2.4, 2.5), 1, "@Karnet/Rig/Loading/Loader")
+    exit_volume(exits, "ToVelmor", (0, 1.5, 118), (12, 3, 2), 2, "@Karnet/Rig/Loading/Loader")
+    exit_volume(exits, "ToOsvel", (118, 1.5, 10), (2, 3, 12), 5, "@Karnet/Rig/Loading/Loader")
+    bounds(root, 130)
+    write(os.path.join(OUT, "4-Karnet.scene"), "Karnet: the abandoned small town. Made by tools/levelgen/levels.py.", root)
+
+
+def bounds(root, half, height=30):
+    """Invisible walls at the edge of the playable area."""
+    b = root.add(Obj("Bounds"))
+    for name, pos, size in [("North", (0, height / 2, half), (2 * half, height, 1)), ("South", (0, height / 2, -half), (2 * half, height, 1)),
+                            ("East", (half, height / 2, 0), (1, height, 2 * half)), ("West", (-half, height / 2, 0), (1, height, 2 * half))]:
+        o = b.add(Obj(name, pos=pos, scale=size))
+        o.comp("BoxCollider")
+
+
+# ---------------------------------------------------------------- Karnet underground (1)
+def tunnels():
+    root = Obj("KarnetUnderground")
+    common(root, 1, "sky_night", "#1c1d22", "#07080a", 4, 45, (70, 20, 0), "#202428", 0.05, (0, 1.0, 0), 0)
+    cat = root.add(Obj("Catacombs"))
+    # A grid of tunnels 3 m wide, 2.6 m high; some stretches have low vaults.
+    cells = [(0, 0), (0, 1), (0, 2), (1, 2), (2, 2), (2, 1), (2, 0), (3, 0), (4, 0), (4, 1), (4, 2), (4, 3), (3, 3), (2, 3), (2, 4), (1, 4), (0, 4), (0, 5), (0, 6), (1, 6), (2, 6), (3, 6), (4, 6), (4, 5)]
+    size = 12.0
+    cellset = set(cells)
+    n = 0
+    for (cx, cz) in cells:
+        x, z = cx * size, cz * size
+        low = (cx + cz) % 5 == 3
+        h = 1.9 if low else 2.8
+        cat.add(box(f"Floor_{n}", (x, -0.1, z), (size, 0.2, size), "concrete"))
+        cat.add(box(f"Ceiling_{n}", (x, h + 0.15, z), (size, 0.3, size), "concrete"))
+        for (dx, dz, name) in [(1, 0, "E"), (-1, 0, "W"), (0, 1, "N"), (0, -1, "S")]:
+            if (cx + dx, cz + dz) in cellset:
+                continue
+            if dx:
+                cat.add(box(f"Wall{name}_{n}", (x + dx * size / 2, h / 2, z), (0.4, h + 0.4, size), "brick"))
+            else:
+                cat.add(box(f"Wall{name}_{n}", (x, h / 2, z + dz * size / 2), (size, h + 0.4, 0.4), "brick"))
+        if low:
+            v = cat.add(Obj(f"LowVault_{n}", pos=(x, 1.0, z), scale=(size - 1, 2, size - 1), layer=2))
+            v.comp("BoxCollider", isTrigger=True)
+            v.comp("LowCeiling")
+        if n % 3 == 0:
+            lamp = cat.add(Obj(f"Lamp_{n}", pos=(x, h - 0.3, z)))
+            lamp.comp("Light", type="Point", color="#ffb36b", intensity=2.0, range=11.0)
+        n += 1
+    exits = root.add(Obj("Exits"))
+    exit_volume(exits, "ToKarnet", (4 * size, 1.2, 5 * size), (3, 2.4, 3), 4, "@KarnetUnderground/Rig/Loading/Loader")
+    write(os.path.join(OUT, "1-KarnetUnderground.scene"), "Karnet underground: catacombs under the town. Made by tools/levelgen/levels.py.", root)
+
+
+# ---------------------------------------------------------------- Velmor (2)
+def velmor():
+    rnd = random.Random(2)
+    root = Obj("Velmor")
+    common(root, 2, "sky", "#5e6a60", "#8c9a8e", 25, 200, (35, 210, 0), "#f4f0da", 0.9, (0, 1.5, -120), 0)
+    ground = root.add(Obj("Ground", pos=(-160, 0, -160)))
+    ground.comp("TerrainGenerator", width=320.0, depth=320.0, cellSize=4.0, seed=27, height=8.0, flatRadius=135.0)
+    ground.comp("MeshRenderer", sharedMaterial=surface("grass"))
+    ground.comp("TerrainCollider")
+    marsh = root.add(Obj("Marsh"))
+    for i in range(7):
+        x, z = rnd.uniform(-120, -30), rnd.uniform(-90, 100)
+        w = rnd.uniform(14, 30)
+        marsh.add(box(f"Pool_{i}", (x, 0.05, z), (w, 0.1, w * rnd.uniform(0.6, 1.2)), "water", collider=False))
+    farm = root.add(Obj("Farm", pos=(50, 0, 30)))
+    house(farm, "Farmhouse", 0, 0, 12, 9, 4.0, 0, "wood", "rust")
+    house(farm, "Barn", 24, 10, 16, 12, 6.0, 90, "wood", "metal")
+    pen = farm.add(Obj("BloodsuckerPen", pos=(10, 0, 40)))
+    for i, (fx, fz, fw, fd) in enumerate([(-15, 0, 0.2, 30), (15, 0, 0.2, 30), (0, 15, 30, 0.2), (-9, -15, 12, 0.2), (9, -15, 12, 0.2)]):
+        pen.add(box(f"Fence_{i}", (fx, 1.3, fz), (fw, 2.6, fd), "rust"))
+    for i in range(10):
+        farm.add(box(f"Hay_{i}", (rnd.uniform(-30, 40), 0.8, rnd.uniform(-40, -10)), (2, 1.6, 2), "wood"))
+    bunker = root.add(Obj("Bunker", pos=(-60, 0, 120)))
+    bunker.add(box("Back", (0, 1.5, 3), (6, 3, 0.5), "concrete"))
+    bunker.add(box("Left", (-3, 1.5, 0), (0.5, 3, 6), "concrete"))
+    bunker.add(box("Right", (3, 1.5, 0), (0.5, 3, 6), "concrete"))
+    bunker.add(box("Top", (0, 3.2, 0), (7, 0.4, 7), "concrete"))
+    exits = root.add(Obj("Exits"))
+    exit_volume(exits, "ToKarnet", (0, 1.5, -140), (12, 3, 2), 4, "@Velmor/Rig/Loading/Loader")
+    exit_volume(exits, "ToLabQ5", (-60, 1.2, 120), (2.5, 2.4, 2.5), 3, "@Velmor/Rig/Loading/Loader")
+    bounds(root, 150)
+    write(os.path.join(OUT, "2-Velmor.scene"), "Velmor: marshes, fields and a farm. Made by tools/levelgen/levels.py.", root)
+
+
+# ---------------------------------------------------------------- LabQ5 (3)
+def lab():
+    root = Obj("LabQ5")
+    common(root, 3, "sky_night", "#1a1d22", "#0d0f12", 6, 60, (80, 0, 0), "#303540", 0.05, (0, 1.0, 3), 0)
+    lab = root.add(Obj("Laboratory"))
+    # A spine corridor with rooms off both sides.
+    length = 96.0
+    lab.add(box("CorridorFloor", (0, -0.1, length / 2), (4, 0.2, length + 4), "metal"))
+    lab.add(box("CorridorCeiling", (0, 3.15, length / 2), (4, 0.3, length + 4), "concrete"))
+    lab.add(box("CorridorEnd", (0, 1.5, length + 2), (4, 3.4, 0.3), "concrete"))
+    lab.add(box("CorridorStart", (0, 1.5, -2), (4, 3.4, 0.3), "concrete"))
+    for i in range(8):
+        z = 6 + i * 12
+        for side in (-1, 1):
+            rx = side * 8
+            name = f"Room_{i}{'L' if side < 0 else 'R'}"
+            r = lab.add(Obj(name, pos=(rx, 0, z)))
+            r.add(box("Floor", (0, -0.1, 0), (12, 0.2, 12), "metal"))
+            r.add(box("Ceiling", (0, 3.15, 0), (12, 0.3, 12), "concrete"))
+            r.add(box("Outer", (side * 6, 1.5, 0), (0.3, 3.4, 12), "concrete"))
+            r.add(box("Front", (0, 1.5, -6), (12, 3.4, 0.3), "concrete"))
+            r.add(box("Back", (0, 1.5, 6), (12, 3.4, 0.3), "concrete"))
+            # The corridor wall with a door gap towards the spine.
+            r.add(box("InnerA", (-side * 6, 1.5, -3.5), (0.3, 3.4, 5), "concrete"))
+            r.add(box("InnerB", (-side * 6, 1.5, 3.5), (0.3, 3.4, 5), "concrete"))
+            r.add(box("Terminal", (side * 4.5, 0.7, 3), (1.2, 1.4, 0.6), "metal"))
+            lamp = r.add(Obj("Lamp", pos=(0, 2.8, 0)))
+            lamp.comp("Light", type="Point", color="#cfe3ff", intensity=1.4, range=10.0)
+    exits = root.add(Obj("Exits"))
+    exit_volume(exits, "ToVelmor", (0, 1.2, -1), (3, 2.4, 1), 2, "@LabQ5/Rig/Loading/Loader")
+    write(os.path.join(OUT, "3-LabQ5.scene"), "LabQ5: the underground laboratory. Made by tools/levelgen/levels.py.", root)
+
+
+# ---------------------------------------------------------------- Osvel (5)
+def osvel():
+    rnd = random.Random(5)
+    root = Obj("Osvel")
+    common(root, 5, "sky_storm", "#545a66", "#6f7682", 30, 320, (25, 120, 0), "#d8dde6", 0.7, (-180, 1.5, 0), 90)
+    ground = root.add(Obj("Ground", pos=(-210, 0, -210)))
+    ground.comp("TerrainGenerator", width=420.0, depth=420.0, cellSize=6.0, seed=55, height=4.0, flatRadius=190.0)
+    ground.comp("MeshRenderer", sharedMaterial=surface("ground"))
+    ground.comp("TerrainCollider")
+    city = root.add(Obj("City"))
+    block, street = 40.0, 20.0
+    n = 0
+    for bx in range(-3, 4):
+        for bz in range(-3, 4):
+            cx, cz = bx * (block + street), bz * (block + street)
+            if bx == -3 and bz == 0:
+                continue  # the square where the player enters from Karnet
+            for k in range(rnd.randint(1, 3)):
+                w, d = rnd.uniform(10, 20), rnd.uniform(10, 20)
+                h = rnd.uniform(8, 42)
+                x = cx + rnd.uniform(-(block - w) / 2, (block - w) / 2)
+                z = cz + rnd.uniform(-(block - d) / 2, (block - d) / 2)
+                city.add(box(f"Ruin_{n:03d}", (x, h / 2, z), (w, h, d), rnd.choice(["concrete", "brick", "concrete"])))
+                n += 1
+    for i in range(-3, 4):
+        c = i * (block + street) + (block + street) / 2
+        city.add(box(f"AvenueNS_{i + 3}", (c, 0.02, 0), (street - 2, 0.06, 400), "asphalt", collider=False))
+        city.add(box(f"AvenueEW_{i + 3}", (0, 0.03, c), (400, 0.06, street - 2), "asphalt", collider=False))
+    exits = root.add(Obj("Exits"))
+    exit_volume(exits, "ToKarnet", (-200, 1.5, 0), (2, 3, 14), 4, "@Osvel/Rig/Loading/Loader")
+    bounds(root, 205)
+    write(os.path.join(OUT, "5-Osvel.scene"), "Osvel: the dead city. Made by tools/levelgen/levels.py.", root)
+
+
+if __name__ == "__main__":
+    karnet()
+    tunnels()
+    velmor()
+    lab()
+    osvel()

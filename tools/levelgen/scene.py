@@ -1,0 +1,62 @@
+"""A small writer for the game's scene files: objects, components and field values."""
+
+def fmt(v):
+    if isinstance(v, bool):
+        return "true" if v else "false"
+    if isinstance(v, (int,)):
+        return str(v)
+    if isinstance(v, float):
+        s = f"{v:.3f}".rstrip("0").rstrip(".")
+        return "0" if s in ("-0", "") else s
+    if isinstance(v, (tuple,)):
+        return " ".join(fmt(x) for x in v)
+    if isinstance(v, list):
+        return "[" + ", ".join(fmt(x) for x in v) + "]"
+    return str(v)
+
+
+class Obj:
+    def __init__(self, name, pos=None, rot=None, scale=None, tag=None, layer=None, active=None, template=None):
+        self.name, self.pos, self.rot, self.scale = name, pos, rot, scale
+        self.tag, self.layer, self.active, self.template = tag, layer, active, template
+        self.components = []
+        self.children = []
+
+    def comp(self, kind, **fields):
+        self.components.append((kind, fields))
+        return self
+
+    def add(self, child):
+        self.children.append(child)
+        return child
+
+    def lines(self, depth=0):
+        pad = "  " * depth
+        out = [f"{pad}object {self.name}" + (f" from {self.template}" if self.template else "")]
+        inner = pad + "  "
+        if self.tag:
+            out.append(f"{inner}tag {self.tag}")
+        if self.layer is not None:
+            out.append(f"{inner}layer {self.layer}")
+        if self.active is not None:
+            out.append(f"{inner}active {fmt(self.active)}")
+        if self.pos is not None:
+            out.append(f"{inner}position {fmt(tuple(float(x) for x in self.pos))}")
+        if self.rot is not None:
+            out.append(f"{inner}rotation {fmt(tuple(float(x) for x in self.rot))}")
+        if self.scale is not None:
+            out.append(f"{inner}scale {fmt(tuple(float(x) for x in self.scale))}")
+        for kind, fields in self.components:
+            out.append(f"{inner}component {kind}")
+            for k, v in fields.items():
+                out.append(f"{inner}  {k} = {fmt(v)}")
+        for c in self.children:
+            out.extend(c.lines(depth + 1))
+        return out
+
+
+def write(path, header, root):
+    with open(path, "w", encoding="utf-8") as f:
+        for h in header.strip().splitlines():
+            f.write(f"# {h}\n")
+        f.write("\n".join(root.lines()) + "\n")
