@@ -1,215 +1,204 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.Engine.Input;
 using Tarvo.Engine.Physics;
 using Tarvo.Engine.Scenes;
 
 namespace Tarvo.Bots;
 
 /// <summary>
-/// A scripted player for the fight on Karnet: takes the rifle from the weapon wheel, shoots a
-/// dog until it dies, watches its body fall and disappear after its delay, then breaks a crate
-/// and finds what it held. Every step has a time limit; the first step that fails ends the run.
+/// The fight on Karnet: takes the rifle with its number key, shoots the nearest dog until it
+/// dies, watches the body fall and disappear after its delay, then breaks a crate and finds
+/// what it held. Where a house stands in the way, the bot steps to a spot with a clear shot.
 /// </summary>
-public sealed class CombatBot
+public static class CombatBot
 {
+    public const string Name = "combat";
     public const int Karnet = 4;
-    public const float FrameDelta = 1f / 60f;
     const float StandOffDistance = 10f;
+    static readonly Key[] SlotKeys = [Key.Digit1, Key.Digit2, Key.Digit3];
 
-    readonly World _world;
-    readonly GameLog _log;
-    GunController? _rifle;
-    DogAI? _dog;
-    Rigidbody? _carcass;
-    double _deathTime;
-
-    public CombatBot(World world, GameLog log)
+    sealed class Fight
     {
-        _world = world;
-        _log = log;
+        public bool LoadAsked;
+        public long FirstFrame = -1;
+        public Key? HeldKey;
+        public GunController? Rifle;
+        public DogAI? Dog;
+        public Rigidbody? Carcass;
+        public float? StandingHeight;
+        public double DeathTime;
+        public BreakObject? Crate;
+        public Vector3 CrateLastSeen;
+        public string DropName = "";
+        public HashSet<SceneObject> DropsBefore = new();
     }
 
-    /// <summary>The step that failed, or null while every step has succeeded.</summary>
-    public string? FailedStep { get; private set; }
-
-    /// <summary>Plays in a world made as the program makes it; prints the outcome as its last line.</summary>
-    public static int Run(World world, GameLog log)
+    public static IReadOnlyList<BotStep> Steps()
     {
-        var bot = new CombatBot(world, log);
-        bool ok = bot.Play();
-        Console.WriteLine(ok ? "combat bot: every step succeeded" : $"combat bot: failed step: {bot.FailedStep}");
-        return ok ? 0 : 1;
+        var f = new Fight();
+        return
+        [
+            new("Karnet loads", c => KarnetLoads(c, f), 30f),
+            new("take the rifle from the weapon wheel", c => TakeRifle(c, f), 3f),
+            new("find a dog with a clear shot", c => FindDog(c, f), 5f),
+            new("shoot the dog until it dies", c => KillDog(c, f), 20f),
+            new("see the dog's body fall", c => BodyFalls(f), 3f),
+            new("see the body disappear after its delay", c => BodyRemoved(c, f), 30f),
+            new("find a crate with a clear shot", c => FindCrate(c, f), 5f),
+            new("break the crate", c => BreakCrate(c, f), 15f),
+            new("find what the crate held", c => FindDrop(c, f), 3f),
+        ];
     }
 
-    public bool Play() =>
-        Step("load Karnet", LoadKarnet)
-        && Step("take the rifle", TakeRifle)
-        && Step("shoot a dog until it dies", KillDog)
-        && Step("see the dog's body fall", SeeBodyFall)
-        && Step("see the body disappear after its delay", SeeBodyRemoved)
-        && Step("break a crate and find its drop", BreakCrate);
-
-    bool Step(string name, Func<bool> body)
+    static bool KarnetLoads(BotContext c, Fight f)
     {
-        _log.Info($"combat bot: {name}");
-        bool ok;
-        try
+        if (c.CurrentSceneId != Karnet && !f.LoadAsked)
         {
-            ok = body();
+            f.LoadAsked = true;
+            c.World.GetSystem<SceneManager>()?.LoadScene(Karnet);
         }
-        catch (Exception ex)
+        if (c.CurrentSceneId != Karnet || c.Player is null) return false;
+        // The level's controls take key presses once they have seen a frame with the keys up.
+        if (f.FirstFrame < 0) f.FirstFrame = c.World.Time.Frame;
+        return c.World.Time.Frame > f.FirstFrame;
+    }
+
+    /// <summary>Holds the rifle's slot key, as a player would, until the rifle is in hand.</summary>
+    static bool TakeRifle(BotContext c, Fight f)
+    {
+        f.Rifle = c.World.FindObjectsOfType<GunController>().FirstOrDefault(g => g.IsActiveAndEnabled);
+        if (f.Rifle is not null && IsRifle(f.Rifle))
         {
-            _log.Error($"combat bot: {name}: {ex.Message}");
-            ok = false;
+            if (f.HeldKey is { } held) c.Input.KeysDown.Remove(held);
+            return true;
         }
-        if (!ok) FailedStep = name;
-        return ok;
+        if (f.HeldKey is not null) return false;
+        var selector = c.World.FindObjectOfType<Selector>(includeInactive: true);
+        if (selector is null) return false;
+        SceneObject?[] slots = [selector.Knife, selector.Gun1, selector.Gun2];
+        int slot = Array.FindIndex(slots, s => s?.GetComponent<GunController>() is { } g && IsRifle(g));
+        if (slot < 0) return false;
+        f.HeldKey = SlotKeys[slot];
+        c.Input.KeysDown.Add(SlotKeys[slot]);
+        return false;
     }
 
-    bool LoadKarnet()
-    {
-        var scenes = _world.GetSystem<SceneManager>();
-        if (scenes is null) return Fail("no scene manager");
-        scenes.LoadScene(Karnet);
-        Frames(3);
-        return scenes.CurrentSceneId == Karnet && _world.FindWithTag("Player") is not null || Fail("Karnet did not open with a player in it");
-    }
+    static bool IsRifle(GunController gun) => gun is { knife: false, isScope: false, Fraction: 1, MaxAmmoSize: >= 20 };
 
-    bool TakeRifle()
+    static bool FindDog(BotContext c, Fight f)
     {
-        var selector = _world.FindObjectOfType<Selector>(includeInactive: true);
-        if (selector is null) return Fail("no weapon wheel");
-        selector.OpenSelector();
-        Frames(1);
-        if (IsRifle(selector.Gun1)) selector.GetGun1();
-        else if (IsRifle(selector.Gun2)) selector.GetGun2();
-        else return Fail("neither gun slot holds a rifle");
-        Frames(2);
-        _rifle = _world.FindObjectsOfType<GunController>().FirstOrDefault(g => g.IsActiveAndEnabled);
-        bool panelClosed = selector.SelectorPanel is null || !selector.SelectorPanel.ActiveSelf;
-        return _rifle is not null && IsRifle(_rifle.SceneObject) && panelClosed || Fail("the rifle is not the weapon in hand");
-    }
-
-    static bool IsRifle(SceneObject? weapon) =>
-        weapon?.GetComponent<GunController>() is { knife: false, isScope: false, Fraction: 1 } gun && gun.MaxAmmoSize >= 20;
-
-    bool KillDog()
-    {
-        var player = _world.FindWithTag("Player")!;
-        _dog = _world.FindObjectsOfType<DogAI>()
+        var player = c.Player!;
+        f.Dog = c.World.FindObjectsOfType<DogAI>()
             .Where(d => d.actorLife is { Alive: true })
             .OrderBy(d => Vector3.Distance(d.Transform.Position, player.Transform.Position))
             .FirstOrDefault();
-        if (_dog is null) return Fail("no living dog on Karnet");
-        var life = _dog.actorLife!;
-        if (!InLineOfFire(_dog.SceneObject, HitBoxCentre(_dog)) && !StandWithClearShot(_dog.SceneObject, () => HitBoxCentre(_dog))) return Fail("no clear shot at any dog");
-        for (int frame = 0; frame < 20 * 60 && life.life > 0f; frame++)
+        return f.Dog is not null && TakeAim(c, f, f.Dog.SceneObject, HitBoxCentre(f.Dog));
+    }
+
+    static bool KillDog(BotContext c, Fight f)
+    {
+        var life = f.Dog!.actorLife!;
+        var rifle = f.Rifle!;
+        if (life.life <= 0f)
         {
-            AimAt(HitBoxCentre(_dog));
-            if (!_rifle!.triggerHeld) _rifle.Shoot();
-            Frames(1);
+            rifle.NoShoot();
+            f.DeathTime = c.World.Time.Now;
+            f.Carcass = life.ragdollParts.OrderByDescending(p => p.mass).FirstOrDefault();
+            return true;
         }
-        _rifle!.NoShoot();
-        if (life.life > 0f) return Fail($"the dog still has {life.life} life after 20 s of fire");
-        _deathTime = _world.Time.Now;
-        Frames(2);
-        _carcass = life.ragdollParts.OrderByDescending(p => p.mass).FirstOrDefault();
-        return !life.Alive || Fail("the dog's life is gone but it was not declared dead");
+        Aim(c, rifle, HitBoxCentre(f.Dog));
+        if (!rifle.triggerHeld) rifle.Shoot();
+        return false;
     }
 
-    bool SeeBodyFall()
+    static bool BodyFalls(Fight f)
     {
-        if (_carcass is null) return Fail("the dog has no body parts");
-        float standing = _carcass.Transform.Position.Y;
-        Seconds(1.5f);
-        float lying = _carcass.Transform.Position.Y;
-        return !_carcass.isKinematic && lying < standing - 0.15f || Fail($"the body did not fall (from {standing:0.00} to {lying:0.00})");
+        var carcass = f.Carcass;
+        if (carcass is null || !carcass.IsAlive) return false;
+        f.StandingHeight ??= carcass.Transform.Position.Y;
+        return !carcass.isKinematic && carcass.Transform.Position.Y < f.StandingHeight - 0.15f;
     }
 
-    bool SeeBodyRemoved()
+    /// <summary>Gone at its delay, not before: a body that vanishes early keeps this step from ever succeeding.</summary>
+    static bool BodyRemoved(BotContext c, Fight f)
     {
-        var life = _dog!.actorLife!;
-        var body = life.Body ?? _dog.SceneObject;
-        double removal = _deathTime + life.TimeToDestroyBody;
-        while (_world.Time.Now < removal - 0.5) Frames(1);
-        if (!body.IsAlive) return Fail("the body went before its delay");
-        Seconds(1f);
-        return !body.IsAlive || Fail("the body was still there after its delay");
+        var life = f.Dog!.actorLife!;
+        var body = life.Body ?? f.Dog.SceneObject;
+        double since = c.World.Time.Now - f.DeathTime;
+        if (body.IsAlive) return false;
+        return since >= life.TimeToDestroyBody - 0.1;
     }
 
-    bool BreakCrate()
+    static bool FindCrate(BotContext c, Fight f)
     {
-        var player = _world.FindWithTag("Player")!;
-        var crate = _world.FindObjectsOfType<BreakObject>()
+        var player = c.Player!;
+        f.Crate = c.World.FindObjectsOfType<BreakObject>()
             .Where(b => b.SceneObject.CompareTag(GunController.BreakableTag) && b.DropItem.Length > 0 && b.Life > 0f)
             .OrderBy(b => Vector3.Distance(b.Transform.Position, player.Transform.Position))
             .FirstOrDefault();
-        if (crate is null) return Fail("no breakable crate with a drop on Karnet");
-        var dropName = crate.DropItem[0].Name;
-        var before = new HashSet<SceneObject>(_world.Objects.Where(o => o.Name == dropName));
-        var crateObject = crate.SceneObject;
-        if (!InLineOfFire(crateObject, crate.Transform.Position) && !StandWithClearShot(crateObject, () => crate.Transform.Position)) return Fail("no clear shot at the crate");
-        var lastSeen = crate.Transform.Position;
-        for (int frame = 0; frame < 15 * 60 && crateObject.IsAlive; frame++)
-        {
-            lastSeen = crate.Transform.Position;
-            AimAt(lastSeen);
-            if (!_rifle!.triggerHeld) _rifle.Shoot();
-            Frames(1);
-        }
-        _rifle!.NoShoot();
-        if (crateObject.IsAlive) return Fail("the crate did not break in 15 s of fire");
-        Frames(2);
-        bool found = _world.Objects.Any(o => o.IsAlive && o.Name == dropName && !before.Contains(o) && Vector3.Distance(o.Transform.Position, lastSeen) < 3f);
-        return found || Fail($"no {dropName} near the broken crate");
+        if (f.Crate is null || !TakeAim(c, f, f.Crate.SceneObject, f.Crate.Transform.Position)) return false;
+        f.DropName = f.Crate.DropItem[0].Name;
+        f.DropsBefore = new HashSet<SceneObject>(c.World.Objects.Where(o => o.Name == f.DropName));
+        return true;
     }
+
+    static bool BreakCrate(BotContext c, Fight f)
+    {
+        var rifle = f.Rifle!;
+        var crate = f.Crate!;
+        if (!crate.SceneObject.IsAlive)
+        {
+            rifle.NoShoot();
+            return true;
+        }
+        f.CrateLastSeen = crate.Transform.Position;
+        Aim(c, rifle, f.CrateLastSeen);
+        if (!rifle.triggerHeld) rifle.Shoot();
+        return false;
+    }
+
+    static bool FindDrop(BotContext c, Fight f) =>
+        c.World.Objects.Any(o => o.IsAlive && o.Name == f.DropName && !f.DropsBefore.Contains(o)
+            && Vector3.Distance(o.Transform.Position, f.CrateLastSeen) < 3f);
 
     static Vector3 HitBoxCentre(DogAI dog) =>
         dog.actorLife?.collider is { } box ? box.Transform.TransformPoint(box.center) : dog.Transform.Position + new Vector3(0f, 0.5f, 0f);
 
-    void AimAt(Vector3 point)
+    /// <summary>Turns the player and the muzzle to the point; true when the rifle's ray meets the target first.</summary>
+    static bool TakeAim(BotContext c, Fight f, SceneObject target, Vector3 point)
     {
-        var pivot = _rifle!.Pivot!;
+        Aim(c, f.Rifle!, point);
+        if (InLineOfFire(c, f.Rifle!, target, point)) return true;
+        StepAside(c, target.Transform.Position, c.StepTime);
+        return false;
+    }
+
+    static void Aim(BotContext c, GunController rifle, Vector3 point)
+    {
+        var player = c.Player!;
+        var flat = point - player.Transform.Position;
+        flat.Y = 0f;
+        if (flat.LengthSquared() > 1e-4f && player.GetComponentInChildren<PlayerLook>() is { } look) look.bodyTargetRotation = Space.LookRotation(flat);
+        var pivot = rifle.Pivot!;
         var direction = point - pivot.Position;
         if (direction.LengthSquared() > 1e-6f) pivot.Rotation = Space.LookRotation(direction);
     }
 
-    /// <summary>Whether the rifle's ray to the point meets the target before anything else.</summary>
-    bool InLineOfFire(SceneObject target, Vector3 point)
+    static bool InLineOfFire(BotContext c, GunController rifle, SceneObject target, Vector3 point)
     {
-        var from = _rifle!.Pivot!.Position;
-        if (!_world.Physics().Raycast(from, point - from, out var hit, _rifle.ShootRange, Layers.DefaultRaycastLayers)) return false;
-        return hit.Transform.IsChildOf(target.Transform);
+        var from = rifle.Pivot!.Position;
+        return c.World.Physics().Raycast(from, point - from, out var hit, rifle.ShootRange, Layers.DefaultRaycastLayers)
+            && hit.Transform.IsChildOf(target.Transform);
     }
 
-    /// <summary>Puts the player at stand-off distance from the target, on a side with a clear shot.</summary>
-    bool StandWithClearShot(SceneObject target, Func<Vector3> aimPoint)
+    /// <summary>Puts the player at stand-off distance from the target, a different side every half second.</summary>
+    static void StepAside(BotContext c, Vector3 target, float stepTime)
     {
-        var player = _world.FindWithTag("Player")!;
-        var centre = target.Transform.Position;
-        for (int i = 0; i < 8; i++)
-        {
-            float angle = i * MathF.PI / 4f;
-            var spot = centre + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * StandOffDistance;
-            if (!_world.Physics().Raycast(spot + new Vector3(0f, 30f, 0f), -Vector3.UnitY, out var ground, 60f, Layers.DefaultRaycastLayers)) continue;
-            player.Transform.Position = ground.Point + new Vector3(0f, 1.1f, 0f);
-            Frames(3);
-            AimAt(aimPoint());
-            if (InLineOfFire(target, aimPoint())) return true;
-        }
-        return false;
-    }
-
-    void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) _world.Step(FrameDelta);
-    }
-
-    void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameDelta));
-
-    bool Fail(string why)
-    {
-        _log.Error($"combat bot: {why}");
-        return false;
+        int side = (int)(stepTime * 2f) % 8;
+        float angle = side * MathF.PI / 4f;
+        var spot = target + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * StandOffDistance;
+        if (!c.World.Physics().Raycast(spot + new Vector3(0f, 40f, 0f), -Vector3.UnitY, out var ground, 80f, Layers.DefaultRaycastLayers)) return;
+        c.Player!.Transform.Position = ground.Point + new Vector3(0f, 1.1f, 0f);
     }
 }

@@ -43,8 +43,11 @@ sealed class CombatStage
         Player.AddComponent<Rigidbody>().isKinematic = true;
         Stats = Player.AddComponent<PlayerStats>();
         Stats.life = 100f;
+        Stats.energy = 100f;
         Controller = Player.AddComponent<PlayerController>();
         Controller.m_IsWalking = true;
+        // The tests set the gait and the motion themselves instead of reading a stick.
+        Controller.Enabled = false;
         Player.SetActive(true);
     }
 
