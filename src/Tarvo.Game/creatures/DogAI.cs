@@ -176,6 +176,19 @@ public sealed class DogAI : Component
         return seen == Target;
     }
 
+    /// <summary>The nearness sphere and the edges of sight, for a debug overlay.</summary>
+    public SightShapes DebugShapes
+    {
+        get
+        {
+            var eye = EnemyEye ?? Transform;
+            var half = eye_fov * 0.5f * Space.Deg2Rad;
+            var left = Vector3.Transform(eye.Forward, Quaternion.CreateFromAxisAngle(eye.Up, -half));
+            var right = Vector3.Transform(eye.Forward, Quaternion.CreateFromAxisAngle(eye.Up, half));
+            return new SightShapes(Transform.Position, DetectionDistance, eye.Position, eye.Position + left * ViewDistance, eye.Position + right * ViewDistance);
+        }
+    }
+
     public void FaceTarget()
     {
         Vector3 dir = Target!.Transform.Position - Transform.Position;

@@ -62,6 +62,9 @@ public sealed class GunController : Component
     bool _firstActivationDone;
     string[] _ammoLabels = [];
 
+    /// <summary>The muzzle's line as far as the weapon reaches, for a debug overlay.</summary>
+    public (Vector3 From, Vector3 To) DebugRay => Pivot is null ? default : (Pivot.Position, Pivot.Position + Pivot.Forward * ShootRange);
+
     /// <summary>Rays cast by this weapon since the level started; read by the benchmarks.</summary>
     public long RaysCast { get; private set; }
 

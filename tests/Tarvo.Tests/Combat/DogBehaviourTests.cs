@@ -147,4 +147,20 @@ public class DogBehaviourTests
         Assert.Same(stage.Player, dog.Target);
         Assert.True(dog.agressive);
     }
+
+    [Fact]
+    public void The_debug_shapes_show_the_nearness_sphere_and_the_edges_of_sight()
+    {
+        var stage = new CombatStage(new Vector3(50f, 0f, -50f));
+        var dog = stage.AddDog(Vector3.Zero);
+        stage.Step();
+
+        var shapes = dog.DebugShapes;
+        var eye = dog.EnemyEye!;
+        Assert.Equal(dog.DetectionDistance, shapes.NearnessRadius);
+        Assert.Equal(20f, Vector3.Distance(shapes.Eye, shapes.LeftEdgeEnd), 3);
+        Assert.Equal(70f, Space.Angle(eye.Forward, shapes.LeftEdgeEnd - shapes.Eye), 2);
+        Assert.Equal(70f, Space.Angle(eye.Forward, shapes.RightEdgeEnd - shapes.Eye), 2);
+        Assert.True(Vector3.Dot(shapes.LeftEdgeEnd - shapes.RightEdgeEnd, eye.Right) < 0f);
+    }
 }
