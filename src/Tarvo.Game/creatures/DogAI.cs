@@ -1,0 +1,249 @@
+using System.Numerics;
+using Tarvo.Engine;
+using Tarvo.Engine.Animation;
+using Tarvo.Engine.Audio;
+using Tarvo.Engine.Navigation;
+using Tarvo.Engine.Physics;
+
+/// <summary>
+/// A dog: wanders between way points, is roused by nearness or sight of the player, then chases
+/// and bites. Once roused it stays roused; it never hears and never flees.
+/// </summary>
+public sealed class DogAI : Component
+{
+    // Creature parameters.
+    public float Health = 100f;
+    public float MinSpeed = 1f;
+    public float MaxSpeed = 1.5f;
+    public float going_speed = 3f;
+    public List<float> current_level_going_speed = new();
+    public float search_speed = 0.5f;
+    public float MaxHealthValue = 100f;
+    public float DynamicObjectsCount = 32f;
+    public float SoundThreshold = 0.04f;
+    public float eye_fov = 140f;
+    public List<float> eye_range = new();
+    public float max_hear_dist = 100f;
+    public float hit_power = 20f;
+    public float ImpulseMin = 20f;
+    public float ImpulseMax = 35f;
+    public float as_min_dist = 0.9f;
+    public float as_step = 0.1f;
+    public float idle_sound_delay = 8f;
+    public float eat_sound_delay = 4f;
+    public float distant_idle_sound_delay = 8f;
+    public float distant_idle_sound_range = 100f;
+
+    // Sounds.
+    public List<AudioClip> sound_idle = new();
+    public List<AudioClip> sound_eat = new();
+    public List<AudioClip> sound_aggressive = new();
+    public List<AudioClip> sound_attack_hit = new();
+    public List<AudioClip> sound_take_damage = new();
+    public List<AudioClip> sound_die = new();
+    public List<AudioClip> sound_bkgnd = new();
+    public List<AudioClip> sound_threaten = new();
+    public List<AudioClip> sound_landing = new();
+    public List<AudioClip> sound_steal = new();
+    public List<AudioClip> sound_panic = new();
+    public List<AudioClip> sound_growling = new();
+    public List<AudioClip> sound_die_in_anomaly = new();
+    public List<AudioClip> sound_distant_idle = new();
+
+    // Custom settings.
+    public Transform? CurrentWay;
+    public List<Transform> Ways = new();
+    public float damage;
+    public float attack_cool_down;
+    public float ViewDistance;
+    public float DetectionDistance = 3f;
+    public Transform? EnemyEye;
+    public NavMeshAgent? agent;
+    public SceneObject? Target;
+    public Animator? anim;
+    public ActorLife? actorLife;
+    public AudioSource? voice;
+    public float run_speed;
+    public PlayerStats? playerStats;
+    public bool agressive;
+    public bool attacking;
+    public bool idle;
+    public bool run;
+
+    static readonly string[] AttackStates = ["attack_0", "attack_1", "attack_2"];
+
+    PhysicsWorld? _physics;
+    // The ends of the running IdleSound, Run and Attack routines. A dog starts one of them every
+    // few seconds; kept as times, they end in the routine pass's place of the frame (after the
+    // per-frame steps, before the late ones) without making a routine object for each start.
+    double _idleEnds;
+    double _runEnds;
+    double _attackEnds;
+
+    protected override void Start()
+    {
+        anim = GetComponent<Animator>();
+        voice = GetComponent<AudioSource>();
+        agent = GetComponent<NavMeshAgent>();
+        _physics = World.GetSystem<PhysicsWorld>();
+        ViewDistance = eye_range.Count > 0 ? eye_range[Random.Range(0, eye_range.Count)] * 0.5f : 0f;
+        if (actorLife is not null)
+        {
+            actorLife.life = Health;
+            actorLife.PainSound = sound_take_damage;
+            actorLife.DeathSound = sound_die;
+        }
+        run_speed = going_speed;
+        if (voice is not null) voice.maxDistance = distant_idle_sound_range * 0.25f;
+        ChooseWay();
+    }
+
+    protected override void Update()
+    {
+        if (Target is null || !Target.IsAlive) Target = World.FindWithTag("Player");
+        if (actorLife is not null && actorLife.life < 0f)
+        {
+            if (agent is not null) agent.speed = 0f;
+            if (anim is not null) anim.Enabled = false;
+            actorLife.Death();
+            return;
+        }
+        if (Target is null || agent is null) return;
+
+        float d = Vector3.Distance(Target.Transform.Position, agent.Transform.Position);
+        if (d <= DetectionDistance) agressive = true;
+        if (CanSeeTarget()) agressive = true;
+        else if (!agressive)
+        {
+            Patrol();
+            return;
+        }
+        // A roused dog that neither sees nor is near the player keeps its last orders.
+        if (d > DetectionDistance && !CanSeeTarget()) return;
+        if (d >= as_min_dist) Chase();
+        else Bite();
+    }
+
+    void Patrol()
+    {
+        if (CurrentWay is null) return;
+        if (Vector3.Distance(CurrentWay.Position, agent!.Transform.Position) >= 1f)
+        {
+            agent.SetDestination(CurrentWay.Position);
+            anim?.Play("walk");
+            agent.speed = MinSpeed;
+            if (!idle) IdleSound();
+        }
+        else
+        {
+            anim?.Play("idle");
+            ChooseWay();
+        }
+    }
+
+    void Chase()
+    {
+        agent!.SetDestination(Target!.Transform.Position);
+        if (anim is not null)
+        {
+            anim.Play("run");
+            anim.SetBool("run", true);
+            anim.SetBool("attack", false);
+        }
+        agent.speed = run_speed;
+        if (!run) Run();
+        // From the first chase on the dog sees all round.
+        eye_fov = 360f;
+    }
+
+    void Bite()
+    {
+        FaceTarget();
+        playerStats ??= Target!.GetComponent<PlayerStats>();
+        if (!attacking) Attack();
+    }
+
+    public bool CanSeeTarget()
+    {
+        if (Target is null || EnemyEye is null || _physics is null) return false;
+        Vector3 eye = EnemyEye.Position;
+        Vector3 v = Target.Transform.Position - eye;
+        float angle = Space.Angle(EnemyEye.Forward, v);
+        if (!_physics.Raycast(eye, v, out var hit, ViewDistance, Layers.DefaultRaycastLayers)) return false;
+        if (!(angle < eye_fov * 0.5f)) return false;
+        if (Vector3.Distance(eye, Target.Transform.Position) > ViewDistance) return false;
+        var seen = hit.Rigidbody is { } body ? body.SceneObject : hit.SceneObject;
+        return seen == Target;
+    }
+
+    /// <summary>The nearness sphere and the edges of sight, for a debug overlay.</summary>
+    public SightShapes DebugShapes
+    {
+        get
+        {
+            var eye = EnemyEye ?? Transform;
+            var half = eye_fov * 0.5f * Space.Deg2Rad;
+            var left = Vector3.Transform(eye.Forward, Quaternion.CreateFromAxisAngle(eye.Up, -half));
+            var right = Vector3.Transform(eye.Forward, Quaternion.CreateFromAxisAngle(eye.Up, half));
+            return new SightShapes(Transform.Position, DetectionDistance, eye.Position, eye.Position + left * ViewDistance, eye.Position + right * ViewDistance);
+        }
+    }
+
+    public void FaceTarget()
+    {
+        Vector3 dir = Target!.Transform.Position - Transform.Position;
+        dir.Y = 0f;
+        if (dir.LengthSquared() < 1e-10f) return;
+        var look = Space.LookRotation(dir, Vector3.UnitY);
+        var current = Transform.Rotation;
+        // Per frame, not scaled by time: the agent's angular speed in degrees per call.
+        Transform.Rotation = Space.Angle(current, look) < 1e-3f ? look : Space.RotateTowards(current, look, agent?.angularSpeed ?? 0f);
+    }
+
+    void ChooseWay()
+    {
+        if (Ways.Count > 0) CurrentWay = Ways[Random.Range(0, Ways.Count)];
+    }
+
+    void IdleSound()
+    {
+        idle = true;
+        PlayOneShot(sound_idle);
+        _idleEnds = Time.Now + Random.Range(0f, 2f * idle_sound_delay);
+    }
+
+    void Run()
+    {
+        run = true;
+        PlayOneShot(sound_threaten);
+        _runEnds = Time.Now + Random.Range(0f, eat_sound_delay);
+    }
+
+    void Attack()
+    {
+        attacking = true;
+        anim?.Play(AttackStates[Random.Range(0, 3)]);
+        anim?.SetBool("attack", true);
+        agent!.speed = 0f;
+        if (playerStats is not null) playerStats.life -= damage;
+        PlayOneShot(sound_attack_hit);
+        _attackEnds = Time.Now + attack_cool_down;
+    }
+
+    protected override void LateUpdate()
+    {
+        double now = Time.Now;
+        if (idle && now >= _idleEnds) idle = false;
+        if (run && now >= _runEnds) run = false;
+        if (attacking && now >= _attackEnds)
+        {
+            attacking = false;
+            anim?.Play("idle");
+        }
+    }
+
+    void PlayOneShot(List<AudioClip> clips)
+    {
+        if (voice is not null && clips.Count > 0) voice.PlayOneShot(clips[Random.Range(0, clips.Count)]);
+    }
+}

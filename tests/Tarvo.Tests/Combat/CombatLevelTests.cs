@@ -1,0 +1,79 @@
+using System.Numerics;
+using Tarvo.Bots;
+using Tarvo.Engine;
+using Tarvo.Engine.Input;
+using Tarvo.Engine.Navigation;
+using Tarvo.Engine.Physics;
+using Tarvo.Engine.Scenes;
+
+namespace Tarvo.Tests.Combat;
+
+public class CombatLevelTests : IClassFixture<CombatLevelTests.Levels>
+{
+    public sealed class Levels : IDisposable
+    {
+        public readonly CombatLevels Content = new();
+        public void Dispose() => Content.Dispose();
+    }
+
+    readonly CombatLevels _levels;
+
+    public CombatLevelTests(Levels levels) => _levels = levels.Content;
+
+    static (World, List<string>) Open(CombatLevels levels, int scene, FakeInputSource? input = null)
+    {
+        var log = new GameLog();
+        var errors = new List<string>();
+        log.Written += e => { if (e.Level == LogLevel.Error) errors.Add(e.Message); };
+        var world = levels.CreateWorld(seed: 5, log, input ?? new FakeInputSource());
+        world.GetSystem<SceneManager>()!.LoadScene(scene);
+        return (world, errors);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_level_holds_its_weapons_dogs_and_crates_where_they_can_live(int scene)
+    {
+        var (world, errors) = Open(_levels, scene);
+        world.Step(1f / 60f);
+        var placed = world.FindObjectsOfType<BreakObject>().ToDictionary(b => b, b => b.Transform.Position);
+        for (int i = 0; i < 180; i++) world.Step(1f / 60f);
+
+        Assert.Empty(errors);
+        var selector = Assert.Single(world.FindObjectsOfType<Selector>(includeInactive: true));
+        Assert.NotNull(selector.Knife?.GetComponent<GunController>());
+        Assert.NotNull(selector.Gun1?.GetComponent<GunController>());
+        Assert.NotNull(selector.Gun2?.GetComponent<GunController>());
+        Assert.NotEmpty(placed);
+        foreach (var (crate, at) in placed)
+        {
+            Assert.True(crate.SceneObject.IsAlive, $"{crate.SceneObject.Path} is gone");
+            // Spawned inside a wall or under the floor, a crate is thrown off or falls away.
+            Assert.True(Vector3.Distance(at, crate.Transform.Position) < 1.5f, $"{crate.SceneObject.Path} moved from {at} to {crate.Transform.Position}");
+        }
+        var navigation = world.GetSystem<NavigationSystem>()!;
+        foreach (var dog in world.FindObjectsOfType<DogAI>())
+        {
+            var onSurface = navigation.Snap(dog.Transform.Position).Position;
+            Assert.True(Vector3.Distance(onSurface, dog.Transform.Position) < 0.5f, $"{dog.SceneObject.Path} at {dog.Transform.Position} is off the walkable surface");
+            Assert.True(dog.actorLife!.Alive);
+        }
+        if (scene is 4 or 5) Assert.True(world.FindObjectsOfType<DogAI>().Count >= 6);
+    }
+
+    [Fact]
+    public void The_combat_bot_wins_on_Karnet()
+    {
+        var input = new FakeInputSource();
+        var (world, _) = Open(_levels, 0, input);
+        var report = new StringWriter();
+
+        int exit = BotRunner.Run(new BotContext(world, input), CombatBot.Steps(), 1f / 60f, report);
+
+        Assert.True(exit == 0, report.ToString());
+    }
+}
