@@ -13,6 +13,20 @@ from scene import Obj, write
 from ui import button, label, panel, quote, rect
 
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes")
+BLOCKS = os.path.join(os.path.dirname(__file__), "blocks")
+
+# The two guns beside the knife, chosen for each place: close quarters underground, range in the open.
+WEAPONS = {1: ("Pistol", "Shotgun"), 2: ("Rifle", "Shotgun"), 3: ("Pistol", "Shotgun"), 4: ("Rifle", "Shotgun"), 5: ("Rifle", "ScopedRifle")}
+
+
+def write_level(file, header, root):
+    """The generated layout, then the hand-placed creatures and props of blocks/<file>.blocks."""
+    path = os.path.join(OUT, file)
+    write(path, header, root)
+    blocks = os.path.join(BLOCKS, file.replace(".scene", ".blocks"))
+    if os.path.exists(blocks):
+        with open(blocks, encoding="utf-8") as b, open(path, "a", encoding="utf-8") as out:
+            out.writelines(line for line in b if not line.startswith("#"))
 
 
 # Metres per repeat of each surface's texture on level geometry.
@@ -71,6 +85,10 @@ def common(root, level_id, sky, ambient, fog_color, fog_start, fog_end, sun_rot,
     sun.comp("Light", type="Directional", color=sun_color, intensity=sun_intensity)
     rig = root.add(Obj("Rig", template="PlayerRig"))
     rig.add(Obj("Player", pos=player_pos, rot=(0, player_yaw, 0)))
+    guns = f"@{name}/Rig/Player/MainCamera/GunCamera/"
+    first, second = WEAPONS[level_id]
+    wheel = rig.add(Obj("UI")).add(Obj("WeaponWheel"))
+    wheel.comp("Selector", Gun1=guns + first, Gun2=guns + second)
     return env
 
 
@@ -125,7 +143,7 @@ def karnet():
     exit_volume(exits, "ToOsvel", (118, 1.5, 10), (2, 3, 12), 5, "@Karnet/Rig/Loading/Loader")
     bounds(root, 130)
     intro(root, "Карнет", "Заброшенный городок на краю Зоны. Утро, тишина, ни души.", 6)
-    write(os.path.join(OUT, "4-Karnet.scene"), "Karnet: the abandoned small town. Made by tools/levelgen/levels.py.", root)
+    write_level("4-Karnet.scene", "Karnet: the abandoned small town. Made by tools/levelgen/levels.py.", root)
 
 
 def intro(root, title, subtitle, seconds):
@@ -187,7 +205,7 @@ def tunnels():
         n += 1
     exits = root.add(Obj("Exits"))
     exit_volume(exits, "ToKarnet", (4 * size, 1.2, 5 * size), (3, 2.4, 3), 4, "@KarnetUnderground/Rig/Loading/Loader")
-    write(os.path.join(OUT, "1-KarnetUnderground.scene"), "Karnet underground: catacombs under the town. Made by tools/levelgen/levels.py.", root)
+    write_level("1-KarnetUnderground.scene", "Karnet underground: catacombs under the town. Made by tools/levelgen/levels.py.", root)
 
 
 # ---------------------------------------------------------------- Velmor (2)
@@ -221,7 +239,7 @@ def velmor():
     exit_volume(exits, "ToKarnet", (0, 1.5, -140), (12, 3, 2), 4, "@Velmor/Rig/Loading/Loader")
     exit_volume(exits, "ToLabQ5", (-60, 1.2, 120), (2.5, 2.4, 2.5), 3, "@Velmor/Rig/Loading/Loader")
     bounds(root, 150)
-    write(os.path.join(OUT, "2-Velmor.scene"), "Velmor: marshes, fields and a farm. Made by tools/levelgen/levels.py.", root)
+    write_level("2-Velmor.scene", "Velmor: marshes, fields and a farm. Made by tools/levelgen/levels.py.", root)
 
 
 # ---------------------------------------------------------------- LabQ5 (3)
@@ -254,7 +272,7 @@ def lab():
             lamp.comp("Light", type="Point", color="#cfe3ff", intensity=1.4, range=10.0)
     exits = root.add(Obj("Exits"))
     exit_volume(exits, "ToVelmor", (0, 1.2, -1), (3, 2.4, 1), 2, "@LabQ5/Rig/Loading/Loader")
-    write(os.path.join(OUT, "3-LabQ5.scene"), "LabQ5: the underground laboratory. Made by tools/levelgen/levels.py.", root)
+    write_level("3-LabQ5.scene", "LabQ5: the underground laboratory. Made by tools/levelgen/levels.py.", root)
 
 
 # ---------------------------------------------------------------- Osvel (5)
@@ -288,7 +306,7 @@ def osvel():
     exits = root.add(Obj("Exits"))
     exit_volume(exits, "ToKarnet", (-200, 1.5, 0), (2, 3, 14), 4, "@Osvel/Rig/Loading/Loader")
     bounds(root, 205)
-    write(os.path.join(OUT, "5-Osvel.scene"), "Osvel: the dead city. Made by tools/levelgen/levels.py.", root)
+    write_level("5-Osvel.scene", "Osvel: the dead city. Made by tools/levelgen/levels.py.", root)
 
 
 if __name__ == "__main__":

@@ -1,31 +1,25 @@
 using System.Numerics;
 using Tarvo.Bots;
 using Tarvo.Engine;
-using Tarvo.Engine.Input;
 using Tarvo.Engine.Navigation;
 using Tarvo.Engine.Physics;
 using Tarvo.Engine.Scenes;
+using Tarvo.Tests.Game;
 
 namespace Tarvo.Tests.Combat;
 
-public class CombatLevelTests : IClassFixture<CombatLevelTests.Levels>
+public sealed class CombatLevelTests : IDisposable
 {
-    public sealed class Levels : IDisposable
-    {
-        public readonly CombatLevels Content = new();
-        public void Dispose() => Content.Dispose();
-    }
+    readonly TestPlatform _platform = new();
 
-    readonly CombatLevels _levels;
+    public void Dispose() => _platform.Dispose();
 
-    public CombatLevelTests(Levels levels) => _levels = levels.Content;
-
-    static (World, List<string>) Open(CombatLevels levels, int scene, FakeInputSource? input = null)
+    (World, List<string>) Open(int scene)
     {
         var log = new GameLog();
         var errors = new List<string>();
         log.Written += e => { if (e.Level == LogLevel.Error) errors.Add(e.Message); };
-        var world = levels.CreateWorld(seed: 5, log, input ?? new FakeInputSource());
+        var world = _platform.CreateWorld(log, seed: 5);
         world.GetSystem<SceneManager>()!.LoadScene(scene);
         return (world, errors);
     }
@@ -38,7 +32,7 @@ public class CombatLevelTests : IClassFixture<CombatLevelTests.Levels>
     [InlineData(5)]
     public void Every_level_holds_its_weapons_dogs_and_crates_where_they_can_live(int scene)
     {
-        var (world, errors) = Open(_levels, scene);
+        var (world, errors) = Open(scene);
         world.Step(1f / 60f);
         var placed = world.FindObjectsOfType<BreakObject>().ToDictionary(b => b, b => b.Transform.Position);
         for (int i = 0; i < 180; i++) world.Step(1f / 60f);
@@ -68,11 +62,10 @@ public class CombatLevelTests : IClassFixture<CombatLevelTests.Levels>
     [Fact]
     public void The_combat_bot_wins_on_Karnet()
     {
-        var input = new FakeInputSource();
-        var (world, _) = Open(_levels, 0, input);
+        var (world, _) = Open(0);
         var report = new StringWriter();
 
-        int exit = BotRunner.Run(new BotContext(world, input), CombatBot.Steps(), 1f / 60f, report);
+        int exit = new BotRunner(new BotContext(world, _platform.Input), CombatBot.Steps(), report).Run(1f / 60f);
 
         Assert.True(exit == 0, report.ToString());
     }
