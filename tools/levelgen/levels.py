@@ -85,10 +85,10 @@ def common(root, level_id, sky, ambient, fog_color, fog_start, fog_end, sun_rot,
     sun.comp("Light", type="Directional", color=sun_color, intensity=sun_intensity)
     rig = root.add(Obj("Rig", template="PlayerRig"))
     player = rig.add(Obj("Player", pos=player_pos, rot=(0, player_yaw, 0)))
-    guns = f"@{name}/Rig/Player/MainCamera/GunCamera/"
+    guns = f"@{name}/Rig/Player/MainCamera/Hands/"
     first, second = WEAPONS[level_id]
     # The level starts with its first gun in hand.
-    player.add(Obj("MainCamera")).add(Obj("GunCamera")).add(Obj(first, active=True))
+    player.add(Obj("MainCamera")).add(Obj("Hands")).add(Obj(first, active=True))
     wheel = rig.add(Obj("UI")).add(Obj("WeaponWheel"))
     wheel.comp("Selector", Gun1=guns + first, Gun2=guns + second)
     return env

@@ -3,13 +3,14 @@ namespace Tarvo.Bots;
 /// <summary>The scripted players the command line knows by name.</summary>
 public static class Bots
 {
-    public static IReadOnlyList<string> Names => [TourBot.Name, CombatBot.Name, ShowcaseBot.Name];
+    public static IReadOnlyList<string> Names => [TourBot.Name, CombatBot.Name, ShowcaseBot.Name, ArsenalBot.Name];
 
     public static IReadOnlyList<BotStep>? Find(string name) => name switch
     {
         TourBot.Name => TourBot.Steps(),
         CombatBot.Name => CombatBot.Steps(),
         ShowcaseBot.Name => ShowcaseBot.Steps(),
+        ArsenalBot.Name => ArsenalBot.Steps(),
         _ => null,
     };
 

@@ -2,7 +2,7 @@ using Xunit.Abstractions;
 
 namespace Tarvo.Tests.Window;
 
-/// <summary>The screens a new player sees, walked through by the showcase bot in the real window.</summary>
+/// <summary>The screens a new player sees and the weapons and fight, walked through by bots in the real window.</summary>
 public class ShowcaseWindowTests(ITestOutputHelper output)
 {
     [Fact]
@@ -26,6 +26,31 @@ public class ShowcaseWindowTests(ITestOutputHelper output)
             var image = PngPixels.Read(Path.Combine(SceneWindowTests.ScreensFolder, $"showcase-{page}.png"));
             int colours = WindowRun.ColourCount(image);
             Assert.True(colours > 100, $"{page}: only {colours} colours");
+        }
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void Every_weapon_the_scope_the_wheel_bullet_marks_and_a_dog_are_pictured()
+    {
+        if (!WindowRun.HasXvfb())
+        {
+            output.WriteLine("xvfb-run is not installed: window smoke run left out");
+            return;
+        }
+        var dir = WindowRun.TempDir();
+        Directory.CreateDirectory(SceneWindowTests.ScreensFolder);
+        var png = Path.Combine(SceneWindowTests.ScreensFolder, "arsenal.png");
+        var run = WindowRun.Screenshot(["--bot", "arsenal", "--seed", "5"], png, dir);
+        output.WriteLine(run.Out);
+        output.WriteLine(run.Err);
+        Assert.Equal(0, run.ExitCode);
+        Assert.DoesNotContain(" ERROR ", run.Out + run.Err);
+        string[] pictures = ["Knife-at-the-hip", "Pistol-aimed", "Rifle-at-the-hip", "Shotgun-aimed", "scope-view", "weapon-wheel", "bullet-marks", "dog-chasing", "dead-dog"];
+        foreach (var picture in pictures)
+        {
+            var image = PngPixels.Read(Path.Combine(SceneWindowTests.ScreensFolder, $"arsenal-{picture}.png"));
+            Assert.True(WindowRun.ColourCount(image) > 100, $"{picture} is nearly flat");
         }
         Directory.Delete(dir, recursive: true);
     }
