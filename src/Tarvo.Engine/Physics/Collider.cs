@@ -25,6 +25,8 @@ public abstract class Collider : Component
     internal Quaternion RegisteredRotation;
     internal readonly List<Collider> Inside = new();
     internal bool NeedsFullScan;
+    /// <summary>Whether a component of this collider's object hears trigger volumes; read when it registers.</summary>
+    internal bool ObjectListens;
     internal bool Watched;
     bool _invalidReported;
 

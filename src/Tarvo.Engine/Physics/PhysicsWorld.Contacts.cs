@@ -53,6 +53,11 @@ public sealed partial class PhysicsWorld
     void FindInside(Collider trigger, List<Collider> into)
     {
         into.Clear();
+        if (!trigger.ObjectListens)
+        {
+            FindListenersInside(trigger, into);
+            return;
+        }
         bool fixedVolume = trigger.OwnsBody && trigger.Body!.MotionType == MotionType.Static && !trigger.NeedsFullScan;
         trigger.NeedsFullScan = false;
         if (fixedVolume)
@@ -92,6 +97,28 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < boxes.Length; i++)
             {
                 if (Touch(box, boxes[i])) TestInside(trigger, ts, tb, _movingShapes[i], into);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A volume nobody on its own object listens to (a creature's hit box) only matters to the
+    /// colliders whose objects do listen, and those are few: test just them, not the whole level.
+    /// </summary>
+    void FindListenersInside(Collider trigger, List<Collider> into)
+    {
+        if (_listeningSolids.Count == 0) return;
+        foreach (var ts in trigger.Shapes)
+        {
+            var tb = ts.RigidBody;
+            if (tb is null) continue;
+            var box = ts.WorldBoundingBox;
+            foreach (var solid in _listeningSolids)
+            {
+                foreach (var os in solid.Shapes)
+                {
+                    if (Touch(box, os.WorldBoundingBox)) TestInside(trigger, ts, tb, os, into);
+                }
             }
         }
     }

@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
     readonly Dictionary<RigidBodyShape, Collider> _owners = new(ReferenceEqualityComparer.Instance);
     readonly List<Collider> _colliders = new();
     readonly List<Collider> _triggers = new();
+    /// <summary>Solid colliders whose objects have a component that hears trigger volumes.</summary>
+    readonly List<Collider> _listeningSolids = new();
     readonly List<Rigidbody> _bodies = new();
     readonly List<CharacterController> _movers = new();
     readonly HashSet<(ulong, ulong)> _ignoredPairs = new();
@@ -116,6 +118,8 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         }
         _colliders.Add(c);
         if (c.RegisteredAsTrigger) _triggers.Add(c);
+        c.ObjectListens = ComponentKind.ListensForTriggers(c.SceneObject);
+        if (!c.RegisteredAsTrigger && c.ObjectListens) _listeningSolids.Add(c);
         c.NeedsFullScan = true;
         if (c.Watched || c.RegisteredAsTrigger || !c.OwnsBody)
         {
@@ -152,6 +156,7 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         c.Physics = null;
         _colliders.Remove(c);
         if (c.RegisteredAsTrigger) _triggers.Remove(c);
+        _listeningSolids.Remove(c);
         if (c.Watched) _watched.Remove(c);
         else _settled.Remove(c);
         if (rebuilding) return;

@@ -45,6 +45,25 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_volume_nobody_on_its_own_object_hears_still_tells_the_objects_that_listen()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var silent = new SceneObject("HitBox");
+        silent.Transform.Position = new Vector3(0f, 5f, 0f);
+        silent.AddComponent(new BoxCollider { size = new Vector3(3f, 1f, 3f), isTrigger = true });
+        s.World.Add(silent);
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = new Vector3(0f, 8f, 0f);
+        crate.AddComponent(new Rigidbody { mass = 1f });
+        crate.AddComponent(new BoxCollider { size = new Vector3(0.5f) });
+        var heard = crate.AddComponent<ContactRecorder>();
+        s.World.Add(crate);
+        s.Steps(80);
+        Assert.Equal(new[] { "enter HitBox", "exit HitBox", "hit Floor Untagged" }, heard.Calls);
+    }
+
+    [Fact]
     public void A_trigger_sees_a_sleeping_crate_and_the_kinematic_player()
     {
         var s = new PhysicsScene();
