@@ -29,7 +29,7 @@ public sealed class PhysicsBenchmark : IBenchmark
             var p = OnGround(terrain, rng, 0f);
             var o = new SceneObject("Wall" + i);
             o.Transform.Position = p + new Vector3(0f, 1f, 0f);
-            o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.Range(0f, MathF.PI));
+            o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Space.Up, rng.Range(0f, MathF.PI));
             o.AddComponent(new BoxCollider { size = new Vector3(rng.Range(0.5f, 4f), 2f, rng.Range(0.3f, 2f)) });
             world.Add(o);
         }
@@ -115,7 +115,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         {
             for (int i = 0; i < 1000; i++, k++)
             {
-                physics.SphereCast(origins[k & 4095], 0.3f, -Vector3.UnitY, out _, 1f, Layers.AllLayers, queryTriggers: false);
+                physics.SphereCast(origins[k & 4095], 0.3f, -Space.Up, out _, 1f, Layers.AllLayers, queryTriggers: false);
             }
         }, warmup: 5, samples: 50);
         Console.WriteLine($"ground sphere casts (0.3 m, 1 m down): {1000.0 / down.MedianMs * 1000.0:0} per second, {down.BytesPerCall / 1000.0:0.#} B per cast");
@@ -154,7 +154,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         {
             _angle += speed / radius * Time.Delta;
             Transform.Position = centre + new Vector3(MathF.Cos(_angle) * radius, 0f, MathF.Sin(_angle) * radius);
-            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_angle);
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Space.Up, -_angle);
         }
     }
 

@@ -102,7 +102,7 @@ public static class DemoScene
 
         var sparks = world.CreateObject("Sparks");
         sparks.Transform.Position = new Vector3(4.5f, 1.3f, 7f);
-        sparks.Transform.Rotation = Space.LookRotation(Vector3.UnitY);
+        sparks.Transform.Rotation = Space.LookRotation(Space.Up);
         var fire = sparks.AddComponent<ParticleSystem>();
         fire.emissionRate = 60f;
         fire.burst = 20;
@@ -114,7 +114,7 @@ public static class DemoScene
         fire.maxParticles = 120;
         var smokeObject = world.CreateObject("Smoke");
         smokeObject.Transform.Position = new Vector3(4.5f, 1.6f, 7f);
-        smokeObject.Transform.Rotation = Space.LookRotation(Vector3.UnitY);
+        smokeObject.Transform.Rotation = Space.LookRotation(Space.Up);
         var smoke = smokeObject.AddComponent<ParticleSystem>();
         smoke.additive = false;
         smoke.emissionRate = 12f;

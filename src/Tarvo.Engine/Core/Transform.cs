@@ -86,7 +86,7 @@ public sealed class Transform
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(Space.Up, Rotation);
 
     /// <summary>A local point to world space.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
@@ -121,7 +121,7 @@ public sealed class Transform
     public void LookAt(Vector3 worldPoint)
     {
         var dir = worldPoint - Position;
-        if (dir.LengthSquared() > 1e-12f) Rotation = Space.LookRotation(dir, Vector3.UnitY);
+        if (dir.LengthSquared() > 1e-12f) Rotation = Space.LookRotation(dir, Space.Up);
     }
 
     public void Translate(Vector3 worldOffset) => Position += worldOffset;

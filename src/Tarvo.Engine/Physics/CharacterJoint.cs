@@ -13,7 +13,7 @@ public class CharacterJoint : Component
 {
     public Rigidbody? connectedBody;
     public Vector3 anchor;
-    public Vector3 axis = Vector3.UnitY;
+    public Vector3 axis = Space.Up;
     public float swingLimit = 45f;
 
     BallSocket? _socket;
@@ -46,7 +46,7 @@ public class CharacterJoint : Component
         var sim = _physics.Simulation;
         _socket = sim.CreateConstraint<BallSocket>(_a, _b);
         _socket.Initialize(Transform.TransformPoint(anchor));
-        var worldAxis = Transform.TransformDirection(axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY);
+        var worldAxis = Transform.TransformDirection(axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Space.Up);
         _cone = sim.CreateConstraint<ConeLimit>(_a, _b);
         _cone.Initialize(worldAxis, AngularLimit.FromDegree(0f, Math.Clamp(swingLimit, 0f, 180f)));
         _physics.IgnoreCollisions(_a, _b);

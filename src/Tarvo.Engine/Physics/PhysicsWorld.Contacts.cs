@@ -230,7 +230,7 @@ public sealed partial class PhysicsWorld
         Vector3 a = arbiter.Body1.Position, b = arbiter.Body2.Position;
         point = (a + b) * 0.5f;
         var away = self == arbiter.Body1 ? a - b : b - a;
-        normal = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.UnitY;
+        normal = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Space.Up;
         if (!self.Contacts.Contains(arbiter)) return;
         ref var data = ref arbiter.Handle.Data;
         if ((data.UsageMask & ContactData.MaskContact0) == 0) return;

@@ -213,7 +213,7 @@ public sealed partial class PhysicsWorld
 
         if (motion.Y > 0f)
         {
-            if (Sweep(m, pos, Vector3.UnitY, motion.Y, out var free, out _)) flags |= CollisionFlags.Above;
+            if (Sweep(m, pos, Space.Up, motion.Y, out var free, out _)) flags |= CollisionFlags.Above;
             pos.Y += free;
         }
         else if (motion.Y < 0f)
@@ -225,7 +225,7 @@ public sealed partial class PhysicsWorld
         if (!grounded && motion.Y <= 0f)
         {
             float probe = wasGrounded ? MathF.Max(m.stepOffset, 2f * m.skinWidth) : 2f * m.skinWidth;
-            if (Sweep(m, pos, -Vector3.UnitY, probe, out var free, out var n, out var contact) && Walkable(n, contact, cosSlope))
+            if (Sweep(m, pos, -Space.Up, probe, out var free, out var n, out var contact) && Walkable(n, contact, cosSlope))
             {
                 pos.Y -= free;
                 grounded = true;
@@ -286,12 +286,12 @@ public sealed partial class PhysicsWorld
     bool TryStep(CharacterController m, Vector3 from, Vector3 move, float cosSlope, ref CollisionFlags flags, ref bool grounded, out Vector3 result)
     {
         result = from;
-        Sweep(m, from, Vector3.UnitY, m.stepOffset, out var up, out _);
+        Sweep(m, from, Space.Up, m.stepOffset, out var up, out _);
         if (up <= 1e-4f) return false;
-        var pos = from + Vector3.UnitY * up;
+        var pos = from + Space.Up * up;
         bool ignored = false;
         Slide(m, ref pos, move, cosSlope, ref flags, ref ignored);
-        if (!Sweep(m, pos, -Vector3.UnitY, up + m.skinWidth, out var down, out var n, out var contact) || !Walkable(n, contact, cosSlope)) return false;
+        if (!Sweep(m, pos, -Space.Up, up + m.skinWidth, out var down, out var n, out var contact) || !Walkable(n, contact, cosSlope)) return false;
         // What it stands on must be no higher than a step above where the feet were.
         float feet = from.Y - m.AppliedHeight * 0.5f;
         if (contact.Y - feet > m.stepOffset + m.skinWidth) return false;
@@ -339,8 +339,8 @@ public sealed partial class PhysicsWorld
         var inward = -Flat(normal);
         float len = inward.Length();
         if (len < 1e-6f) return false;
-        JVector origin = contact + inward / len * 0.02f + Vector3.UnitY * 0.05f;
-        JVector down = -Vector3.UnitY;
+        JVector origin = contact + inward / len * 0.02f + Space.Up * 0.05f;
+        JVector down = -Space.Up;
         return _sim.DynamicTree.RayCast(origin, down, 0.1f, _moverRayPre, _rayPost, out _, out var n, out _) && n.Y >= cosSlope;
     }
 

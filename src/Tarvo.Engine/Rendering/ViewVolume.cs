@@ -14,7 +14,7 @@ internal readonly struct ViewVolume
         _position = position;
         _forward = Vector3.Transform(Vector3.UnitZ, rotation);
         _right = Vector3.Transform(Vector3.UnitX, rotation);
-        _up = Vector3.Transform(Vector3.UnitY, rotation);
+        _up = Vector3.Transform(Space.Up, rotation);
         _near = near;
         _far = far;
         float halfV = fieldOfView * 0.5f * Space.Deg2Rad;

@@ -194,7 +194,7 @@ public sealed class DogAI : Component
         Vector3 dir = Target!.Transform.Position - Transform.Position;
         dir.Y = 0f;
         if (dir.LengthSquared() < 1e-10f) return;
-        var look = Space.LookRotation(dir, Vector3.UnitY);
+        var look = Space.LookRotation(dir, Space.Up);
         var current = Transform.Rotation;
         // Per frame, not scaled by time: the agent's angular speed in degrees per call.
         Transform.Rotation = Space.Angle(current, look) < 1e-3f ? look : Space.RotateTowards(current, look, agent?.angularSpeed ?? 0f);

@@ -62,7 +62,7 @@ public sealed class PlayerController : Component
 
         var desired = Transform.Forward * m_StickInput.Y + Transform.Right * m_StickInput.X;
         var normal = Vector3.Zero;
-        if (_physics is not null && _physics.SphereCast(Transform.Position, m_Mover.radius, -Vector3.UnitY, out var hit,
+        if (_physics is not null && _physics.SphereCast(Transform.Position, m_Mover.radius, -Space.Up, out var hit,
                 m_Mover.height * 0.5f, Layers.AllLayers, queryTriggers: false))
         {
             normal = hit.Normal;

@@ -41,7 +41,7 @@ public sealed class PlayerLook : Component
         var drag = fixedTouch is null || !fixedTouch.IsAlive ? Vector2.Zero : fixedTouch.TouchDist;
 
         cameraTargetRotation = ClampPitch(cameraTargetRotation);
-        bodyTargetRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, drag.X * s * Space.Deg2Rad);
+        bodyTargetRotation *= Quaternion.CreateFromAxisAngle(Space.Up, drag.X * s * Space.Deg2Rad);
         cameraTargetRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, -(drag.Y * s) * Space.Deg2Rad);
 
         Transform.LocalRotation = Space.Slerp(Transform.LocalRotation, cameraTargetRotation, smoothFactor);

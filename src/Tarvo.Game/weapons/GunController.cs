@@ -229,7 +229,7 @@ public sealed class GunController : Component
     {
         if (Decal is null || _marks is null) return;
         var position = hit.Point + hit.Normal * MarkLift;
-        var rotation = Space.LookRotation(-hit.Normal, Math.Abs(hit.Normal.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var rotation = Space.LookRotation(-hit.Normal, Math.Abs(hit.Normal.Y) > 0.99f ? Vector3.UnitZ : Space.Up);
         _marks.Place(Decal, position, rotation, hit.Transform);
     }
 

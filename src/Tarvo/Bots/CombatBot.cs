@@ -198,7 +198,7 @@ public static class CombatBot
         int side = (int)(stepTime * 2f) % 8;
         float angle = side * MathF.PI / 4f;
         var spot = target + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * StandOffDistance;
-        if (!c.World.Physics().Raycast(spot + new Vector3(0f, 40f, 0f), -Vector3.UnitY, out var ground, 80f, Layers.DefaultRaycastLayers)) return;
+        if (!c.World.Physics().Raycast(spot + new Vector3(0f, 40f, 0f), -Space.Up, out var ground, 80f, Layers.DefaultRaycastLayers)) return;
         c.Player!.Transform.Position = ground.Point + new Vector3(0f, 1.1f, 0f);
     }
 }

@@ -22,12 +22,12 @@ public class SpaceTests
     public void Euler_applies_roll_then_pitch_then_yaw()
     {
         var q = Space.Euler(30f, 40f, 50f);
-        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 40f * Space.Deg2Rad)
+        var expected = Quaternion.CreateFromAxisAngle(Space.Up, 40f * Space.Deg2Rad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30f * Space.Deg2Rad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 50f * Space.Deg2Rad);
         var v = new Vector3(0.3f, -0.5f, 0.8f);
         var byParts = Vector3.Transform(Vector3.Transform(Vector3.Transform(v, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 50f * Space.Deg2Rad)),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30f * Space.Deg2Rad)), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 40f * Space.Deg2Rad));
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30f * Space.Deg2Rad)), Quaternion.CreateFromAxisAngle(Space.Up, 40f * Space.Deg2Rad));
         Assert.True(Vector3.Distance(byParts, Vector3.Transform(v, q)) < 1e-4f);
         Assert.True(Space.Angle(q, expected) < 0.01f);
     }
@@ -49,7 +49,7 @@ public class SpaceTests
     public void LookRotation_faces_the_direction_with_world_up()
     {
         var dir = Vector3.Normalize(new Vector3(1f, 0.5f, -2f));
-        var q = Space.LookRotation(dir, Vector3.UnitY);
+        var q = Space.LookRotation(dir, Space.Up);
         Assert.True(Vector3.Distance(dir, Vector3.Transform(Vector3.UnitZ, q)) < 1e-4f);
         Assert.Equal(0f, Vector3.Transform(Vector3.UnitX, q).Y, 4);
     }

@@ -1,3 +1,4 @@
+using Tarvo.Engine;
 using System.Numerics;
 using Tarvo.Engine.Physics;
 
@@ -103,7 +104,7 @@ public class CharacterControllerTests
         s.Box("Beam", new Vector3(0f, 1.5f, 4f), new Vector3(4f, 0.6f, 2f));
         var (player, m) = s.Player(Vector3.Zero);
         s.Walk(m, Vector3.Zero, 3);
-        float Top() => s.Physics.Raycast(new Vector3(0f, 3f, player.Transform.Position.Z), -Vector3.UnitY, out var hit) && hit.Collider == m ? hit.Point.Y : float.NaN;
+        float Top() => s.Physics.Raycast(new Vector3(0f, 3f, player.Transform.Position.Z), -Space.Up, out var hit) && hit.Collider == m ? hit.Point.Y : float.NaN;
 
         Assert.InRange(Top(), 1.55f, 1.65f);
         m.height = 0.75f;

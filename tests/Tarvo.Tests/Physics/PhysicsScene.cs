@@ -35,7 +35,7 @@ sealed class PhysicsScene
     {
         float a = degrees * MathF.PI / 180f;
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -a);
-        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var up = Vector3.Transform(Space.Up, rot);
         var along = Vector3.Transform(Vector3.UnitZ, rot);
         var center = along * (length * 0.5f) - up * 0.5f;
         return Box("Ramp", center, new Vector3(4f, 1f, length), rot);

@@ -35,11 +35,11 @@ public class QueryTests
         o.Transform.Position = new Vector3(10f, 1f, 0f);
         o.AddComponent(new MeshCollider { mesh = PhysicsScene.Quad(4f) });
         s.World.Add(o);
-        Assert.True(s.Physics.Raycast(new Vector3(11f, 5f, 3f), -Vector3.UnitY, out var h));
+        Assert.True(s.Physics.Raycast(new Vector3(11f, 5f, 3f), -Space.Up, out var h));
         Assert.Same(o, h.SceneObject);
         Assert.Equal(0.25f, h.TextureCoord.X, 3);
         Assert.Equal(0.75f, h.TextureCoord.Y, 3);
-        Assert.Equal(Vector3.UnitY, h.Normal);
+        Assert.Equal(Space.Up, h.Normal);
         Assert.Null(h.Rigidbody);
     }
 
@@ -76,7 +76,7 @@ public class QueryTests
         var s = new PhysicsScene();
         s.Ramp(30f);
         s.Box("Zone", new Vector3(0f, 3f, 4f), new Vector3(2f, 1f, 2f), trigger: true);
-        Assert.True(s.Physics.SphereCast(new Vector3(0f, 5f, 4f), 0.3f, -Vector3.UnitY, out var h, 10f, Layers.AllLayers, queryTriggers: false));
+        Assert.True(s.Physics.SphereCast(new Vector3(0f, 5f, 4f), 0.3f, -Space.Up, out var h, 10f, Layers.AllLayers, queryTriggers: false));
         Assert.Equal("Ramp", h.SceneObject.Name);
         Assert.Equal(MathF.Cos(30f * MathF.PI / 180f), h.Normal.Y, 2);
     }
@@ -109,6 +109,6 @@ public class QueryTests
         Assert.Equal(3, s.Errors.Count);
         Assert.Contains(s.Errors, e => e.Contains("no triangles"));
         Assert.Equal(0, s.Physics.ColliderCount);
-        Assert.False(s.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
+        Assert.False(s.Physics.Raycast(new Vector3(0f, 5f, 0f), -Space.Up, out _));
     }
 }

@@ -15,7 +15,7 @@ public class RigidbodyTests
         {
             crates.Add(s.Dynamic("Crate" + i, new Vector3(i % 3 * 0.3f, 1f + i * 0.6f, i % 2 * 0.2f), 2f));
         }
-        crates[0].GetComponent<Rigidbody>()!.AddImpulse(new Vector3(1f, 0f, 0f), crates[0].Transform.Position + Vector3.UnitY * 0.2f);
+        crates[0].GetComponent<Rigidbody>()!.AddImpulse(new Vector3(1f, 0f, 0f), crates[0].Transform.Position + Space.Up * 0.2f);
         s.Steps(steps);
         return crates.Select(c => c.Transform.Position).ToArray();
     }
@@ -67,7 +67,7 @@ public class RigidbodyTests
         part.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
         part.AddComponent(new SphereCollider { radius = 0.3f });
         s.World.Add(creature);
-        Assert.True(s.Physics.Raycast(new Vector3(0f, 5f, 1f), -Vector3.UnitY, out var h));
+        Assert.True(s.Physics.Raycast(new Vector3(0f, 5f, 1f), -Space.Up, out var h));
         Assert.Same(part, h.SceneObject);
         Assert.Same(rb, h.Rigidbody);
         Assert.Equal(0.3f, h.Point.Y, 3);
@@ -118,7 +118,7 @@ public class RigidbodyTests
         var door = s.Box("Door", new Vector3(0f, 1f, 3f), new Vector3(1f, 2f, 0.1f));
         s.Steps(2);
         Assert.True(s.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out _, 10f));
-        door.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        door.Transform.Rotation = Quaternion.CreateFromAxisAngle(Space.Up, MathF.PI / 2f);
         door.Transform.Position = new Vector3(0.5f, 1f, 3.5f);
         // Level geometry is watched a slice per step: the first move is noticed within 16 steps.
         s.Steps(16);
@@ -177,7 +177,7 @@ public class SceneChangeTests
         s.Steps(5);
         s.World.ClearScene();
         Assert.Equal(0, s.Physics.ColliderCount);
-        Assert.False(s.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
+        Assert.False(s.Physics.Raycast(new Vector3(0f, 5f, 0f), -Space.Up, out _));
 
         s.Floor();
         var crate = s.Dynamic("Crate", new Vector3(0f, 2f, 0f));

@@ -28,7 +28,7 @@ public class RaylibSpaceTests
     {
         var q = Space.Euler(ex, ey, ez);
         var converted = RaylibSpace.Rotation(q);
-        foreach (var v in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, new Vector3(0.3f, -0.7f, 0.2f) })
+        foreach (var v in new[] { Vector3.UnitX, Space.Up, Vector3.UnitZ, new Vector3(0.3f, -0.7f, 0.2f) })
         {
             var expected = RaylibSpace.Point(Vector3.Transform(v, q));
             var actual = Vector3.Transform(RaylibSpace.Point(v), converted);

@@ -53,8 +53,8 @@ public class RecipeTests
     public void Day_sky_is_lighter_above_than_below_the_horizon()
     {
         var sky = SkyRecipes.Make("sky_day")!;
-        var up = sky.Sample(System.Numerics.Vector3.UnitY);
-        var down = sky.Sample(-System.Numerics.Vector3.UnitY);
+        var up = sky.Sample(Tarvo.Engine.Space.Up);
+        var down = sky.Sample(-Tarvo.Engine.Space.Up);
         Assert.True(up.B > down.B + 0.2f);
     }
 
@@ -87,7 +87,7 @@ public class RecipeTests
         {
             case Texture2D t: Assert.Equal(Color.Magenta, t.GetPixel(0, 0)); break;
             case Material m: Assert.Equal(Color.Magenta, m.Color); break;
-            case Cubemap c: Assert.Equal(Color.Magenta, c.Sample(-System.Numerics.Vector3.UnitY)); break;
+            case Cubemap c: Assert.Equal(Color.Magenta, c.Sample(-Tarvo.Engine.Space.Up)); break;
             case Mesh mesh: Assert.True(mesh.TriangleCount > 0); break;
         }
     }

@@ -1,3 +1,4 @@
+using Tarvo.Engine;
 using System.Numerics;
 using Tarvo.Engine.Geometry;
 using Tarvo.Engine.Rendering;
@@ -86,7 +87,7 @@ public class TextureTests
             }
         }
         // The faces sit where their names say: up is +Y, forward is +Z.
-        Assert.True(Vector3.Dot(cube.DirectionOf(2, 4, 4), Vector3.UnitY) > 0.9f);
+        Assert.True(Vector3.Dot(cube.DirectionOf(2, 4, 4), Space.Up) > 0.9f);
         Assert.True(Vector3.Dot(cube.DirectionOf(4, 4, 4), Vector3.UnitZ) > 0.9f);
     }
 }

@@ -318,7 +318,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         var settings = system.Settings;
         var sun = system.Sun;
-        var sunDirection = sun is null ? -Vector3.UnitY : RaylibSpace.Direction(sun.Transform.Forward);
+        var sunDirection = sun is null ? -Space.Up : RaylibSpace.Direction(sun.Transform.Forward);
         var sunColor = sun is null ? Vector3.Zero : ToVector3(sun.color) * sun.intensity;
         var eye = camera.Transform.Position;
 

@@ -10,12 +10,12 @@ public static class PrimitiveMeshes
     public static Mesh Box(string name = "box")
     {
         var b = new MeshBuilder();
-        Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Space.Up, -Space.Up, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var n in axes)
         {
             // Side faces run u along the ground and v up, so bricks and planks stand upright.
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.Cross(n, Vector3.UnitY);
-            var v = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.Cross(n, Space.Up);
+            var v = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Space.Up;
             var c = n * 0.5f;
             int i0 = b.Vertex(c - u * 0.5f - v * 0.5f, n, new Vector2(0, 0));
             int i1 = b.Vertex(c + u * 0.5f - v * 0.5f, n, new Vector2(1, 0));
