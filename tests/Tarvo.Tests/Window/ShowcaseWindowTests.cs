@@ -6,32 +6,14 @@ namespace Tarvo.Tests.Window;
 public class ShowcaseWindowTests(ITestOutputHelper output)
 {
     [Fact]
-    public void Menu_settings_level_choice_loading_screen_and_Karnet_are_pictured()
-    {
-        if (!WindowRun.HasXvfb())
-        {
-            output.WriteLine("xvfb-run is not installed: window smoke run left out");
-            return;
-        }
-        var dir = WindowRun.TempDir();
-        Directory.CreateDirectory(SceneWindowTests.ScreensFolder);
-        var png = Path.Combine(SceneWindowTests.ScreensFolder, "showcase.png");
-        var run = WindowRun.Screenshot(["--bot", "showcase", "--seed", "5"], png, dir);
-        output.WriteLine(run.Out);
-        output.WriteLine(run.Err);
-        Assert.Equal(0, run.ExitCode);
-        Assert.DoesNotContain(" ERROR ", run.Out + run.Err);
-        foreach (var page in new[] { "menu", "settings", "levels", "loading", "karnet" })
-        {
-            var image = PngPixels.Read(Path.Combine(SceneWindowTests.ScreensFolder, $"showcase-{page}.png"));
-            int colours = WindowRun.ColourCount(image);
-            Assert.True(colours > 100, $"{page}: only {colours} colours");
-        }
-        Directory.Delete(dir, recursive: true);
-    }
+    public void Menu_settings_level_choice_loading_screen_and_Karnet_are_pictured() =>
+        BotKeepsItsPictures("showcase", ["menu", "settings", "levels", "loading", "karnet"]);
 
     [Fact]
-    public void Every_weapon_the_scope_the_wheel_bullet_marks_and_a_dog_are_pictured()
+    public void Every_weapon_the_scope_the_wheel_bullet_marks_and_a_dog_are_pictured() =>
+        BotKeepsItsPictures("arsenal", ["Knife-at-the-hip", "Pistol-aimed", "Rifle-at-the-hip", "Shotgun-aimed", "scope-view", "weapon-wheel", "bullet-marks", "dog-chasing", "dead-dog"]);
+
+    void BotKeepsItsPictures(string bot, string[] pictures)
     {
         if (!WindowRun.HasXvfb())
         {
@@ -40,17 +22,17 @@ public class ShowcaseWindowTests(ITestOutputHelper output)
         }
         var dir = WindowRun.TempDir();
         Directory.CreateDirectory(SceneWindowTests.ScreensFolder);
-        var png = Path.Combine(SceneWindowTests.ScreensFolder, "arsenal.png");
-        var run = WindowRun.Screenshot(["--bot", "arsenal", "--seed", "5"], png, dir);
+        var png = Path.Combine(SceneWindowTests.ScreensFolder, $"{bot}.png");
+        var run = WindowRun.Screenshot(["--bot", bot, "--seed", "5"], png, dir);
         output.WriteLine(run.Out);
         output.WriteLine(run.Err);
         Assert.Equal(0, run.ExitCode);
         Assert.DoesNotContain(" ERROR ", run.Out + run.Err);
-        string[] pictures = ["Knife-at-the-hip", "Pistol-aimed", "Rifle-at-the-hip", "Shotgun-aimed", "scope-view", "weapon-wheel", "bullet-marks", "dog-chasing", "dead-dog"];
         foreach (var picture in pictures)
         {
-            var image = PngPixels.Read(Path.Combine(SceneWindowTests.ScreensFolder, $"arsenal-{picture}.png"));
-            Assert.True(WindowRun.ColourCount(image) > 100, $"{picture} is nearly flat");
+            var image = PngPixels.Read(Path.Combine(SceneWindowTests.ScreensFolder, $"{bot}-{picture}.png"));
+            int colours = WindowRun.ColourCount(image);
+            Assert.True(colours > 100, $"{picture}: only {colours} colours");
         }
         Directory.Delete(dir, recursive: true);
     }
