@@ -128,8 +128,16 @@ def main():
                  "ЛКМ — огонь; ПКМ — прицел; R — перезарядка; V — нож; Q — колесо оружия\n"
                  "1, 2, 3 — оружие; I — рюкзак; P — КПК; L — фонарь; F5–F8 — быстрые слоты\n"
                  "Esc — пауза; F12 — снимок экрана")
+    look = ctl.add(panel("MouseLook", (0.5, 0.5), (0.5, 0.5), (0, 160), (760, 50)))
+    cap = look.add(Obj("Caption"))
+    rect(cap, (0, 0), (0.8, 1), size=(0, 0))
+    cap.comp("Text", text=quote("Обзор захваченной мышью (M)"), fontSize=26.0, alignment="MiddleLeft")
+    box = look.add(Obj("Toggle"))
+    rect(box, (1, 0.5), pos=(-25, 0), size=(40, 40))
+    box.comp("Toggle", changeTargets=[f"{SETTINGS}/Controls/MouseLook"], changeOperations=[quote("MouseLookSwitch.Set")])
+    look.comp("MouseLookSwitch", toggle=f"{SETTINGS}/Controls/MouseLook/Toggle")
     hl2 = ctl.add(Obj("Help"))
-    rect(hl2, (0.5, 0.5), pos=(0, 40), size=(900, 300))
+    rect(hl2, (0.5, 0.5), pos=(0, -20), size=(900, 300))
     hl2.comp("Text", text=quote(help_text), fontSize=24.0, alignment="UpperLeft")
     st.add(button("Apply", "Применить", [MENU], ["GameSettings.SaveSattings"], amin=(0.5, 0), pos=(-260, 50), size=(230, 56)))
     st.add(button("Defaults", "По умолчанию", [MENU], ["GameSettings.DeffaultSettings"], amin=(0.5, 0), pos=(0, 50), size=(230, 56)))
