@@ -50,7 +50,9 @@ public sealed class RenderSystem : WorldSystem
             {
                 if (c.SceneObject.CompareTag(Camera.MainCameraTag)) return c;
             }
-            return null;
+            // While a scene is coming to life ("when created" steps), cameras have not enabled yet.
+            var tagged = World?.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
+            return tagged is { Enabled: true } ? tagged : null;
         }
     }
 

@@ -1,5 +1,6 @@
 using Tarvo.Engine;
 using Tarvo.Engine.Audio;
+using Tarvo.Engine.Preferences;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.UI;
 
@@ -104,6 +105,18 @@ public class GameSettingsTests
         s.Settings.MusicVolume!.Value = -35f;
         Assert.True(s.Settings.audioMixer!.GetFloat("MusicValume", out var music));
         Assert.Equal(-35f, music);
+    }
+
+    [Fact]
+    public void A_loaded_level_sees_the_stored_view_distance_on_its_camera()
+    {
+        using var platform = new TestPlatform();
+        var log = new GameLog();
+        var world = platform.CreateWorld(log);
+        world.Preferences().SetFloat("renderDistance", 640f);
+        world.GetSystem<Tarvo.Engine.Scenes.SceneManager>()!.LoadScene(4);
+        world.Step(1f / 60f);
+        Assert.Equal(640f, Camera.Main(world)!.farClipPlane);
     }
 
     [Fact]
