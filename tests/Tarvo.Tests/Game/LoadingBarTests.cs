@@ -1,0 +1,55 @@
+using Tarvo.Engine.Scenes;
+using Tarvo.Engine.UI;
+using Tarvo.Tests.Scenes;
+
+namespace Tarvo.Tests.Game;
+
+public sealed class LoadingBarTests : IDisposable
+{
+    readonly TempContent _content = new();
+
+    public LoadingBarTests()
+    {
+        for (int id = 0; id < SceneCatalog.Count; id++) _content.Scene(id, "Scene" + id);
+    }
+
+    public void Dispose() => _content.Dispose();
+
+    [Fact]
+    public async Task The_bar_fills_with_the_load_and_is_full_at_nine_tenths()
+    {
+        using var gate = new ManualResetEventSlim(false);
+        var w = new SceneWorld(_content.Folder, path =>
+        {
+            if (path.EndsWith(SceneCatalog.FileName(2), StringComparison.Ordinal)) gate.Wait();
+            return File.ReadAllText(path);
+        });
+        w.Manager.LoadScene(1);
+        var panel = w.World.CreateObject("Panel");
+        panel.SetActive(false);
+        var loader = w.World.CreateObject("Loader").AddComponent<SceneLoader>();
+        loader.panel = panel;
+        loader.progressSlider = w.World.CreateObject("Bar").AddComponent<Image>();
+        loader.progressSlider.fillAmount = 0f;
+        loader.sceneID = 2;
+        w.Step();
+
+        loader.StartLevel();
+        Assert.True(panel.ActiveSelf);
+        var load = w.Manager.LoadSceneAsync(2)!;
+        load.Report(0.5f);
+        w.Step();
+        Assert.Equal(0.45f, load.Progress, 5);
+        Assert.Equal(0.5f, loader.progressSlider.fillAmount, 5);
+        load.Report(1f);
+        w.Step();
+        Assert.Equal(1f, loader.progressSlider.fillAmount, 5);
+
+        gate.Set();
+        await load.Reading;
+        w.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal(2, w.Manager.CurrentSceneId);
+        Assert.Empty(w.Errors);
+    }
+}
