@@ -54,7 +54,17 @@ public sealed class WindowHost
             return 2;
         }
         if (!Bots.Bots.TryResolve(options.Bot, out var bot)) return 2;
-        var host = new WindowHost(options, log, bot);
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(options, log, bot);
+        }
+        catch (DirectoryNotFoundException ex)
+        {
+            // No content folder beside the program or above the working folder: nothing to show.
+            log.Error(ex.Message);
+            return 1;
+        }
         return host.Loop(setup);
     }
 
