@@ -10,10 +10,10 @@ static class GameWorlds
     static readonly string Preferences = Path.Combine(Path.GetTempPath(), "tarvo-bench-prefs");
     static readonly ContentFolder Content = ContentFolder.Locate();
 
-    public static (World World, FakeInputSource Input) Create(int seed = 1)
+    public static (World World, FakeInputSource Input) Create(int seed = 1, GameLog? log = null)
     {
         var input = new FakeInputSource();
-        var world = GameBoot.CreateWorld(new LaunchOptions { Headless = true, Seed = seed }, new GameLog(),
+        var world = GameBoot.CreateWorld(new LaunchOptions { Headless = true, Seed = seed }, log ?? new GameLog(),
             new GameBoot.Platform(input, Content: Content, PreferencesFolder: Preferences));
         return (world, input);
     }

@@ -29,10 +29,9 @@ public sealed class RenderBenchmark : IBenchmark
         try
         {
             var log = new GameLog();
-            var world = new World(7, log);
+            var (world, _) = GameWorlds.Create(seed: 7, log);
             var rendering = RenderSystem.Of(world);
-            RenderAssets.Install(world);
-            DemoScene.Build(world);
+            GameBoot.OpenDemo(world);
             world.Step(1f / 60f);
             using var renderer = new RaylibRenderer(log);
             using var bare = new BareScene(rendering);

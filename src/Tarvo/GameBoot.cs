@@ -32,6 +32,12 @@ public static class GameBoot
         return world;
     }
 
+    /// <summary>The renderer's showcase (content/templates/Demo.template) instead of the game.</summary>
+    public static void OpenDemo(World world)
+    {
+        if (world.Assets.Get<SceneObject>("Demo") is { } demo) world.Spawn(demo);
+    }
+
     /// <summary>The scene asked for on the command line, else the main menu.</summary>
     public static void OpenFirstScene(World world, LaunchOptions options) =>
         world.GetSystem<SceneManager>()!.LoadScene(options.Scene ?? SceneCatalog.MainMenu);

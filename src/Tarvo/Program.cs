@@ -21,6 +21,6 @@ log.AddFileSink(Path.Combine(UserFolders.State, "tarvo.log"));
 if (options.Headless) return HeadlessHost.Run(options, log);
 return WindowHost.Run(options, log, host =>
 {
-    if (options.Demo) DemoScene.Build(host.World);
+    if (options.Demo) GameBoot.OpenDemo(host.World);
     else GameBoot.OpenFirstScene(host.World, options);
 });

@@ -15,10 +15,18 @@ public static class RenderAssets
     /// <summary>The material recipe of the sky: the day sky in both slots, no blend.</summary>
     public const string SkyMaterial = "sky";
 
-    /// <summary>Flat see-through colours that mark places: level exits glow a faint green.</summary>
-    static readonly Dictionary<string, Color> MarkerColors = new(StringComparer.Ordinal)
+    /// <summary>Flat colours: level exits glow a faint see-through green, lamp bulbs shine in their light's colour.</summary>
+    static readonly Dictionary<string, (string Shader, Color Color)> FlatColors = new(StringComparer.Ordinal)
     {
-        ["exit"] = new Color(0.35f, 1f, 0.45f, 0.22f),
+        ["exit"] = (Material.TransparentShader, new Color(0.35f, 1f, 0.45f, 0.22f)),
+        ["lamp_warm"] = (Material.UnlitShader, new Color(1f, 0.55f, 0.2f)),
+        ["lamp_cold"] = (Material.UnlitShader, new Color(0.3f, 0.7f, 1f)),
+    };
+
+    /// <summary>Skies between two hours: the cube maps blended, and the horizon fading into the fog.</summary>
+    static readonly Dictionary<string, (string From, string To, float Blend, Color FogStart, Color FogEnd, float FogBlend)> SkyBlends = new(StringComparer.Ordinal)
+    {
+        ["sky_day_dusk"] = ("sky_day", "sky_dusk", 0.3f, new Color(0.70f, 0.80f, 0.92f), new Color(0.78f, 0.70f, 0.62f), 0.6f),
     };
 
     public static void Install(World world)
@@ -65,9 +73,20 @@ public static class RenderAssets
             sky.SetTexture("_Tex2", cube);
             return sky;
         }
-        if (MarkerColors.TryGetValue(name, out var marker))
+        if (FlatColors.TryGetValue(name, out var flat))
         {
-            return new Material(Material.TransparentShader, name) { Color = marker };
+            return new Material(flat.Shader, name) { Color = flat.Color };
+        }
+        if (SkyBlends.TryGetValue(name, out var blend))
+        {
+            var sky = new Material(Material.SkyShader, name);
+            sky.SetTexture("_Tex", world.Assets.Get<Cubemap>(blend.From));
+            sky.SetTexture("_Tex2", world.Assets.Get<Cubemap>(blend.To));
+            sky.SetFloat("_BlendCubemaps", blend.Blend);
+            sky.SetColor("_FogStartColor", blend.FogStart);
+            sky.SetColor("_FogEndColor", blend.FogEnd);
+            sky.SetFloat("_BlendFog", blend.FogBlend);
+            return sky;
         }
         // "brick@3": the brick texture laid on level geometry once every 3 metres.
         int at = name.IndexOf('@');
