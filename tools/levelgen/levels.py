@@ -62,6 +62,14 @@ def house(parent, name, x, z, w, d, h, rot_y, wall, roof, door_side=True):
     return g
 
 
+def terrain(root, half, cell, seed, height, flat, material):
+    """The ground: 2 × half metres square around the origin, level inside the flat radius, hills beyond."""
+    ground = root.add(Obj("Ground", pos=(-half, 0, -half)))
+    ground.comp("TerrainGenerator", width=float(2 * half), depth=float(2 * half), cellSize=float(cell), seed=seed, height=float(height), flatRadius=float(flat))
+    ground.comp("MeshRenderer", sharedMaterial=surface(material))
+    ground.comp("TerrainCollider")
+
+
 def exit_volume(parent, name, pos, size, scene_id, loader):
     o = parent.add(Obj(name, pos=pos, scale=size, layer=2))
     o.comp("BoxCollider", isTrigger=True)
@@ -99,10 +107,7 @@ def karnet():
     rnd = random.Random(4)
     root = Obj("Karnet")
     common(root, 4, "sky", "#6b7280", "#a9b4bf", 40, 260, (50, 330, 0), "#fff1d6", 1.1, (0, 1.2, -95), 0)
-    ground = root.add(Obj("Ground", pos=(-150, 0, -150)))
-    ground.comp("TerrainGenerator", width=300.0, depth=300.0, cellSize=4.0, seed=41, height=14.0, flatRadius=110.0)
-    ground.comp("MeshRenderer", sharedMaterial=surface("ground"))
-    ground.comp("TerrainCollider")
+    terrain(root, 150, 4.0, 41, 14.0, 110.0, "ground")
     town = root.add(Obj("Town"))
     # Two crossing streets: the main street runs south to north, the cross street east to west.
     town.add(box("MainStreet", (0, 0.03, 0), (10, 0.06, 220), "asphalt", collider=False))
@@ -215,10 +220,7 @@ def velmor():
     rnd = random.Random(2)
     root = Obj("Velmor")
     common(root, 2, "sky", "#5e6a60", "#8c9a8e", 25, 200, (35, 210, 0), "#f4f0da", 0.9, (0, 1.5, -120), 0)
-    ground = root.add(Obj("Ground", pos=(-160, 0, -160)))
-    ground.comp("TerrainGenerator", width=320.0, depth=320.0, cellSize=4.0, seed=27, height=8.0, flatRadius=135.0)
-    ground.comp("MeshRenderer", sharedMaterial=surface("grass"))
-    ground.comp("TerrainCollider")
+    terrain(root, 160, 4.0, 27, 8.0, 135.0, "grass")
     marsh = root.add(Obj("Marsh"))
     for i in range(7):
         x, z = rnd.uniform(-120, -30), rnd.uniform(-90, 100)
@@ -282,10 +284,7 @@ def osvel():
     rnd = random.Random(5)
     root = Obj("Osvel")
     common(root, 5, "sky_storm", "#545a66", "#6f7682", 30, 320, (25, 120, 0), "#d8dde6", 0.7, (-180, 1.5, 0), 90)
-    ground = root.add(Obj("Ground", pos=(-210, 0, -210)))
-    ground.comp("TerrainGenerator", width=420.0, depth=420.0, cellSize=6.0, seed=55, height=4.0, flatRadius=190.0)
-    ground.comp("MeshRenderer", sharedMaterial=surface("ground"))
-    ground.comp("TerrainCollider")
+    terrain(root, 210, 6.0, 55, 4.0, 190.0, "ground")
     city = root.add(Obj("City"))
     block, street = 40.0, 20.0
     n = 0
