@@ -20,13 +20,19 @@ WEAPONS = {1: ("Pistol", "Shotgun"), 2: ("Rifle", "Shotgun"), 3: ("Pistol", "Sho
 
 
 def write_level(file, header, root):
-    """The generated layout, then the hand-placed creatures and props of blocks/<file>.blocks."""
+    """The generated layout, then the hand-placed creatures and props of blocks/<scene>.blocks and
+    of every blocks/<scene>/*.blocks (one file per subsystem, in name order)."""
     path = os.path.join(OUT, file)
     write(path, header, root)
-    blocks = os.path.join(BLOCKS, file.replace(".scene", ".blocks"))
-    if os.path.exists(blocks):
-        with open(blocks, encoding="utf-8") as b, open(path, "a", encoding="utf-8") as out:
-            out.writelines(line for line in b if not line.startswith("#"))
+    scene = file.replace(".scene", "")
+    files = [os.path.join(BLOCKS, scene + ".blocks")]
+    folder = os.path.join(BLOCKS, scene)
+    if os.path.isdir(folder):
+        files += [os.path.join(folder, f) for f in sorted(os.listdir(folder)) if f.endswith(".blocks")]
+    with open(path, "a", encoding="utf-8") as out:
+        for blocks in (f for f in files if os.path.exists(f)):
+            with open(blocks, encoding="utf-8") as b:
+                out.writelines(line for line in b if not line.startswith("#"))
 
 
 # Metres per repeat of each surface's texture on level geometry.
