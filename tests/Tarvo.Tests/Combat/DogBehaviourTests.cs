@@ -73,6 +73,8 @@ public class DogBehaviourTests
     {
         var stage = new CombatStage(new Vector3(0f, 0f, 10f));
         var dog = stage.AddDog(Vector3.Zero);
+        // The eye keeps its rest pose: the idle animation would tilt it off the straight line behind.
+        dog.GetComponent<Animator>()!.Enabled = false;
         stage.Step();
         Assert.True(dog.agressive);
         Assert.Equal(360f, dog.eye_fov);
@@ -87,7 +89,7 @@ public class DogBehaviourTests
         Assert.True(dog.CanSeeTarget());
         // Straight behind the eye, at its own height: 180 degrees is not below half of 360.
         // The body would hide the player anyway, so it is taken out of the line.
-        dog.Transform.Find("Torso")!.SceneObject.SetActive(false);
+        dog.Transform.Find("body/Torso")!.SceneObject.SetActive(false);
         stage.Player.GetComponent<Tarvo.Engine.Physics.BoxCollider>()!.center = Vector3.Zero;
         stage.Player.Transform.Position = new Vector3(0f, dog.EnemyEye!.Position.Y, -8f);
         stage.Step(2);
