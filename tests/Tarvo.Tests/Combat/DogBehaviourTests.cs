@@ -165,4 +165,44 @@ public class DogBehaviourTests
         Assert.Equal(70f, Space.Angle(eye.Forward, shapes.RightEdgeEnd - shapes.Eye), 2);
         Assert.True(Vector3.Dot(shapes.LeftEdgeEnd - shapes.RightEdgeEnd, eye.Right) < 0f);
     }
+    [Fact]
+    public void An_unroused_dog_goes_on_from_way_point_to_way_point()
+    {
+        var stage = new CombatStage(new Vector3(50f, 0f, -50f));
+        var dog = stage.AddDog(Vector3.Zero);
+        var a = stage.World.CreateObject("WayA").Transform;
+        a.Position = new Vector3(0f, 0f, 4f);
+        var b = stage.World.CreateObject("WayB").Transform;
+        b.Position = new Vector3(4f, 0f, 0f);
+        dog.Ways = [a, b];
+        var reached = new HashSet<Transform>();
+        for (int frame = 0; frame < 40 * 60; frame++)
+        {
+            stage.Step();
+            foreach (var way in dog.Ways)
+            {
+                if (Vector3.Distance(way.Position, dog.Transform.Position) < 1f) reached.Add(way);
+            }
+        }
+        Assert.Equal(2, reached.Count);
+        Assert.False(dog.agressive);
+    }
+
+    [Fact]
+    public void A_dog_whose_player_is_gone_takes_the_next_one_tagged_player()
+    {
+        var stage = new CombatStage(new Vector3(0f, 0f, -0.5f));
+        var dog = stage.AddDog(Vector3.Zero);
+        stage.Step();
+        Assert.Same(stage.Player, dog.Target);
+
+        stage.World.Destroy(stage.Player);
+        var next = stage.World.CreateObject("NextPlayer");
+        next.Tag = "Player";
+        next.Transform.Position = new Vector3(0f, 0f, 2.5f);
+        stage.Step(2);
+
+        Assert.Same(next, dog.Target);
+        Assert.Equal(next.Transform.Position, dog.agent!.destination);
+    }
 }
