@@ -38,7 +38,18 @@ public sealed class BotRunner
                 break;
             }
             var step = _steps[_current];
-            if (step.Tick(_context))
+            bool done;
+            try
+            {
+                done = step.Tick(_context);
+            }
+            catch (BotCheckFailed ex)
+            {
+                _report.WriteLine($"bot failed at step \"{step.Name}\": {ex.Message}");
+                Status = BotStatus.Failed;
+                break;
+            }
+            if (done)
             {
                 _report.WriteLine($"bot: {step.Name} — done in {_context.StepTime:0.0} s");
                 _current++;
