@@ -32,7 +32,7 @@ public sealed class WindowHost
         // A scripted player plays with its own keys and mouse; the window's stay out of its way.
         var botInput = bot is null ? null : new FakeInputSource();
         IInputSource input = botInput is null ? new RaylibInputSource() : botInput;
-        World = GameBoot.CreateWorld(options, log, new GameBoot.Platform(input, AudioSystem.OpenDevice(log)));
+        World = GameBoot.CreateWorld(options, log, new GameBoot.Platform(input, (IAudioBackend?)RaylibAudioBackend.TryOpen(log) ?? new SilentAudioBackend()));
         if (bot is not null)
         {
             _botContext = new BotContext(World, botInput!);

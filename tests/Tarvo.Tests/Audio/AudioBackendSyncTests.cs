@@ -73,7 +73,7 @@ public class AudioBackendSyncTests
     {
         var log = new GameLog();
         var world = new World(log: log);
-        using var system = AudioSystem.Install(world, AudioSystem.OpenDevice(log));
+        using var system = AudioSystem.Install(world, (IAudioBackend?)RaylibAudioBackend.TryOpen(log) ?? new SilentAudioBackend());
         var source = world.CreateObject("Emitter").AddComponent<AudioSource>();
         source.clip = world.Assets.Get<AudioClip>("ui_click");
         source.Play();
