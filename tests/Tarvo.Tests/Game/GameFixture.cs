@@ -24,7 +24,7 @@ sealed class GameFixture : IDisposable
 
     public GameFixture(int seed = 7)
     {
-        World = new World(seed);
+        World = TestWorlds.Headless(seed);
         World.Log.Written += Log.Add;
         InputSystem = World.AddSystem(new InputSystem(Input));
         World.AddSystem(new UiSystem(InputSystem));
