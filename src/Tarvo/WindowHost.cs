@@ -48,9 +48,9 @@ public sealed class WindowHost
     /// <summary>Opens the window, lets <paramref name="setup"/> fill the world, and runs until closed or done.</summary>
     public static int Run(LaunchOptions options, GameLog log, Action<WindowHost>? setup = null)
     {
-        if (!DisplayAvailable())
+        if (DisplayProbe.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine("Tarvo: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset). Run with --headless, or under xvfb-run.");
+            Console.Error.WriteLine($"Tarvo: no display to open a window on ({noDisplay}). Run with --headless, or under xvfb-run.");
             return 2;
         }
         if (!Bots.Bots.TryResolve(options.Bot, out var bot)) return 2;
@@ -67,11 +67,6 @@ public sealed class WindowHost
         }
         return host.Loop(setup);
     }
-
-    /// <summary>Opening a window without a display kills the process inside the native library, so ask first.</summary>
-    public static bool DisplayAvailable() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     int Loop(Action<WindowHost>? setup)
     {

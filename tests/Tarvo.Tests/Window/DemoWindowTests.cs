@@ -46,4 +46,19 @@ public class DemoWindowTests(ITestOutputHelper output)
         Assert.Contains("no display", run.Err);
         Directory.Delete(dir, recursive: true);
     }
+
+    [Theory]
+    [InlineData("DISPLAY", ":987")]
+    [InlineData("DISPLAY", "unix:987.0")]
+    [InlineData("WAYLAND_DISPLAY", "wayland-987")]
+    public void A_display_that_no_server_answers_exits_with_2_and_the_same_message(string variable, string value)
+    {
+        var dir = WindowRun.TempDir();
+        var run = WindowRun.Start("dotnet", [WindowRun.ProgramPath, "--demo", "--frames", "1"], dir, withoutDisplay: true,
+            environment: new Dictionary<string, string> { [variable] = value, ["XDG_RUNTIME_DIR"] = dir });
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Tarvo: no display to open a window on", run.Err);
+        Assert.Contains(value, run.Err);
+        Directory.Delete(dir, recursive: true);
+    }
 }

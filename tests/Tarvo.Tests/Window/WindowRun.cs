@@ -12,7 +12,8 @@ static class WindowRun
 
     public sealed record Result(int ExitCode, string Out, string Err);
 
-    public static Result Start(string fileName, IEnumerable<string> args, string stateDir, bool withoutDisplay = false)
+    public static Result Start(string fileName, IEnumerable<string> args, string stateDir, bool withoutDisplay = false,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(fileName) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -23,6 +24,7 @@ static class WindowRun
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
