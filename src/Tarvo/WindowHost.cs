@@ -96,7 +96,8 @@ public sealed class WindowHost
             {
                 ApplyScreenChanges();
                 frameRate = ApplyFrameRate(frameRate);
-                float delta = RL.GetFrameTime();
+                // A bot's steps are timed on the fixed clock of the headless runs, whatever the machine's load.
+                float delta = _bot is null ? RL.GetFrameTime() : HeadlessHost.FrameDelta;
                 bool botDone = _bot is not null && _bot.BeforeFrame(delta) != BotStatus.Running;
                 // A picture asked for on the bot's last step still gets its frame.
                 if (botDone && _botContext!.ScreenshotRequests.Count == 0) break;

@@ -18,6 +18,9 @@ public sealed class GameLog
 
     public int ErrorCount { get; private set; }
 
+    /// <summary>The file the log is written to; null while it goes to the console only.</summary>
+    public string? FilePath { get; private set; }
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
@@ -83,6 +86,7 @@ public sealed class GameLog
             if (File.Exists(path)) File.Move(path, PreviousFileOf(path), overwrite: true);
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
             var writer = new StreamWriter(stream) { AutoFlush = true };
+            FilePath = Path.GetFullPath(path);
             bool full = false;
             Written += e =>
             {

@@ -8,21 +8,20 @@ namespace Tarvo.Tests.Window;
 /// </summary>
 public class DemoWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public void Demo_scene_renders_sky_above_ground_without_errors()
     {
-        if (!WindowRun.HasXvfb())
-        {
-            output.WriteLine("xvfb-run is not installed: window smoke run left out");
-            return;
-        }
         var dir = WindowRun.TempDir();
-        var png = Path.Combine(dir, "demo.png");
+        var png = Path.Combine(WindowRun.PicturesFolder("demo"), "demo.png");
         var run = WindowRun.Screenshot(["--demo", "--frames", "30", "--seed", "7"], png, dir);
         output.WriteLine(run.Out);
         output.WriteLine(run.Err);
         Assert.Equal(0, run.ExitCode);
         Assert.DoesNotContain(" ERROR ", run.Out + run.Err);
+        // A machine without a sound card says so in one line, not in the sound system's dozens.
+        Assert.DoesNotContain("ALSA lib", run.Err);
+        Assert.DoesNotContain("AUDIO:", run.Out + run.Err);
+        Assert.InRange(System.Text.RegularExpressions.Regex.Count(run.Out + run.Err, "runs silent"), 0, 1);
         var image = PngPixels.Read(png);
         Assert.Equal((1440, 720), (image.Width, image.Height));
 
