@@ -34,14 +34,20 @@ public sealed class GameLog
     public readonly struct PlaceScope : IDisposable
     {
         readonly string? _outer;
+        readonly bool _active;
 
         internal PlaceScope(string place)
         {
             _outer = _place;
+            _active = true;
             _place = _outer is null ? place : $"{_outer}: {place}";
         }
 
-        public void Dispose() => _place = _outer;
+        /// <summary>Back to the place outside; a default scope (none opened) changes nothing.</summary>
+        public void Dispose()
+        {
+            if (_active) _place = _outer;
+        }
     }
 
     public void Write(LogLevel level, string message)

@@ -63,7 +63,8 @@ public sealed class SceneBuilder
                 var member = $"{entry.Kind.Name}.{field.Field.Name}";
                 try
                 {
-                    using var place = GameLog.At($"{document.File}:{field.Line}: object \"{owner.Path}\", {member}");
+                    // What an asset's maker logs names the place that asked for it.
+                    using var place = field.Value is AssetReference or ListValue ? GameLog.At($"{document.File}:{field.Line}: object \"{owner.Path}\", {member}") : default;
                     field.Field.SetValue(component, Settle(field.Value, field.Field.FieldType, byPath));
                 }
                 catch (ValueFormatException ex)
@@ -79,10 +80,8 @@ public sealed class SceneBuilder
     /// <summary>Every operation name written in the entry calls a method of its target with a fitting argument.</summary>
     void CheckOperations(SceneDocument document, Component component, ComponentEntry entry, ObjectEntry owner)
     {
-        foreach (var field in entry.Kind.GetFields(BindingFlags.Instance | BindingFlags.Public))
+        foreach (var (field, binding, targetsField) in OperationFields.GetOrAdd(entry.Kind, FindOperationFields))
         {
-            if (field.GetCustomAttribute<OperationsForAttribute>() is not { } binding) continue;
-            var targetsField = entry.Kind.GetField(binding.TargetsField)!;
             var written = entry.Fields.Find(f => f.Field == field) ?? entry.Fields.Find(f => f.Field == targetsField);
             if (written is null) continue;
             var member = $"{entry.Kind.Name}.{field.Name}";
@@ -179,6 +178,15 @@ public sealed class SceneBuilder
             else Make(document, child, obj, byPath, pending);
         }
     }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (FieldInfo, OperationsForAttribute, FieldInfo)[]> OperationFields = new();
+
+    static (FieldInfo, OperationsForAttribute, FieldInfo)[] FindOperationFields(Type kind) =>
+        kind.GetFields(BindingFlags.Instance | BindingFlags.Public)
+            .Select(f => (Field: f, Binding: f.GetCustomAttribute<OperationsForAttribute>()))
+            .Where(p => p.Binding is not null)
+            .Select(p => (p.Field, p.Binding!, kind.GetField(p.Binding!.TargetsField)!))
+            .ToArray();
 
     /// <summary>"/Child/Grandchild" from an ancestor down to a descendant; empty for the ancestor itself.</summary>
     static string PathBelow(SceneObject ancestor, SceneObject descendant)

@@ -26,7 +26,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         // Without a sound card the native sound system fills the console while it searches.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Platform.QuietNativeOutput.Run(Raylib.InitAudioDevice);
+        Tarvo.Backend.Raylib.QuietNativeOutput.Run(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tarvo.Engine.Platform;
+namespace Tarvo.Backend.Raylib;
 
 /// <summary>
 /// Runs a native call with the process's standard error sent nowhere: the sound system of a
