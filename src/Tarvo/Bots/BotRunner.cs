@@ -43,9 +43,10 @@ public sealed class BotRunner
             {
                 done = step.Tick(_context);
             }
-            catch (BotCheckFailed ex)
+            catch (Exception ex)
             {
-                _report.WriteLine($"bot failed at step \"{step.Name}\": {ex.Message}");
+                // A step that throws is a failed step, reported like any other.
+                _report.WriteLine($"bot failed at step \"{step.Name}\": {ex.GetType().Name}: {ex.Message}");
                 Status = BotStatus.Failed;
                 break;
             }

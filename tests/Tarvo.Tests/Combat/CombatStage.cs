@@ -15,7 +15,7 @@ sealed class CombatStage
 {
     public const float Frame = 1f / 60f;
 
-    public readonly World World = new(seed: 7);
+    public readonly World World = TestWorlds.Headless(seed: 7);
     public readonly ErrorGuard Errors;
     public readonly SceneObject Player;
     public readonly PlayerStats Stats;
@@ -30,8 +30,8 @@ sealed class CombatStage
     public CombatStage(Vector3 playerAt)
     {
         Errors = new ErrorGuard(World.Log);
-        World.Physics();
         AudioSystem.Install(World);
+        World.AddSystem(new BulletMarks());
         AddBlock("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
 
         Player = World.CreateObject("Player");

@@ -25,7 +25,7 @@ sealed class GameFixture : IDisposable
 
     public GameFixture(int seed = 7)
     {
-        World = new World(seed);
+        World = TestWorlds.Headless(seed);
         World.Log.Written += Log.Add;
         Guard = new ErrorGuard(World.Log);
         InputSystem = World.AddSystem(new InputSystem(Input));
