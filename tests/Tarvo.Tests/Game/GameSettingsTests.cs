@@ -25,7 +25,7 @@ public class GameSettingsTests
             Settings.VideoResolution = Widget<Dropdown>("Resolution", d => d.options = ["720 × 360", "1440 × 720", "2160 × 1080"]);
             Settings.VideoSettings = Widget<Dropdown>("Quality");
             Settings.renderDistance = Widget<Slider>("ViewDistance", s => (s.minValue, s.maxValue) = (200f, 1000f));
-            Settings.sensetive = Widget<Slider>("Sensitivity", s => (s.minValue, s.maxValue) = (0.05f, 1f));
+            Settings.sensetive = Widget<Slider>("Sensitivity", s => (s.minValue, s.maxValue) = (0.1f, 1f));
             Settings.AllSoundVolume = Widget<Slider>("AllVolume", s => (s.minValue, s.maxValue) = (-80f, 0f));
             Settings.MusicVolume = Widget<Slider>("MusicVolume", s => (s.minValue, s.maxValue) = (-80f, 0f));
             Settings.AllSoundVolume.changeTargets = [Settings];
@@ -67,7 +67,8 @@ public class GameSettingsTests
     [Theory]
     [InlineData(199f, 0.5f, true)]
     [InlineData(199.5f, 0.5f, false)]
-    [InlineData(500f, 0.09f, true)]
+    [InlineData(500f, 0.0899f, true)]
+    [InlineData(500f, 0.09f, false)] // a float 0.09 is 0.0900000036, above the threshold in double precision
     [InlineData(500f, 0.1f, false)]
     public void Stored_values_below_the_thresholds_are_replaced_by_the_defaults(float distance, float sensitivity, bool repaired)
     {
@@ -81,7 +82,8 @@ public class GameSettingsTests
         s.Game.Step();
         // The view distance slider starts at 200, so a kept 199.5 comes back as 200.
         Assert.Equal(repaired ? 300f : Math.Max(200f, distance), s.Stored("renderDistance"));
-        Assert.Equal(repaired ? 0.25f : sensitivity, s.Stored("Sensetive"), 5);
+        // A kept value is written back through the slider, whose range starts at 0.1.
+        Assert.Equal(repaired ? 0.25f : Math.Max(0.1f, sensitivity), s.Stored("Sensetive"), 5);
         Assert.Equal(repaired ? 0f : -20f, s.Stored("MusicValume"));
     }
 
