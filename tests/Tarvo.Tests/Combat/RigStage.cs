@@ -1,0 +1,97 @@
+using System.Numerics;
+using Tarvo.Engine;
+using Tarvo.Engine.Input;
+using Tarvo.Engine.Physics;
+using Tarvo.Engine.Rendering;
+using Tarvo.Engine.Scenes;
+using Tarvo.Tests.Game;
+
+namespace Tarvo.Tests.Combat;
+
+/// <summary>
+/// The real player rig, with its real weapons and interface, standing on a wide floor in the
+/// game's own world; played through the fake keys and mouse at 60 frames per second. The
+/// mouse looks around (captured) from the first frame, so its buttons fire and aim.
+/// </summary>
+sealed class RigStage : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    readonly TestPlatform _platform = new();
+    public readonly World World;
+    public readonly List<string> Errors = new();
+    public readonly SceneObject Rig;
+    public readonly Selector Selector;
+    public readonly PlayerController Controller;
+    public readonly Crosshair Crosshair;
+
+    public RigStage(string gun1 = "Rifle", string gun2 = "ScopedRifle", int seed = 7)
+    {
+        var log = new GameLog();
+        log.Written += e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
+        World = _platform.CreateWorld(log, seed);
+        var floor = World.CreateObject("Floor");
+        floor.SetActive(false);
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(200f, 1f, 200f);
+        floor.SetActive(true);
+
+        var template = World.GetSystem<SceneManager>()!.Templates.Load("PlayerRig")!;
+        Rig = World.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Selector = Rig.GetComponentInChildren<Selector>(includeInactive: true)!;
+        Selector.Gun1 = Weapon(gun1).SceneObject;
+        Selector.Gun2 = Weapon(gun2).SceneObject;
+        Controller = Rig.GetComponentInChildren<PlayerController>()!;
+        Crosshair = Rig.GetComponentInChildren<Crosshair>(includeInactive: true)!;
+        Input.KeysDown.Add(Key.M);
+        Step();
+        Input.KeysDown.Remove(Key.M);
+        Step();
+    }
+
+    public FakeInputSource Input => _platform.Input;
+
+    public Camera MainCamera => RenderSystem.Of(World).MainCamera!;
+
+    public SceneObject GunCamera => World.FindIncludingInactive("GunCamera")!;
+
+    public SceneObject ScopePanel => World.FindIncludingInactive("ScopePanel")!;
+
+    public GunController Weapon(string name) =>
+        Rig.GetComponentsInChildren<GunController>(includeInactive: true).Single(g => g.SceneObject.Name == name);
+
+    public GunController? InHand => Rig.GetComponentsInChildren<GunController>().SingleOrDefault();
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) World.Step(Frame);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+
+    /// <summary>Presses a key for one frame and lets it go on the next.</summary>
+    public void Tap(Key key)
+    {
+        Input.KeysDown.Add(key);
+        Step();
+        Input.KeysDown.Remove(key);
+        Step();
+    }
+
+    public void Hold(MouseButton button, bool down)
+    {
+        if (down) Input.MouseButtonsDown.Add(button);
+        else Input.MouseButtonsDown.Remove(button);
+    }
+
+    /// <summary>Clicks a mouse button: down one frame, up the next.</summary>
+    public void Click(MouseButton button)
+    {
+        Hold(button, true);
+        Step();
+        Hold(button, false);
+        Step();
+    }
+
+    public void Dispose() => _platform.Dispose();
+}
