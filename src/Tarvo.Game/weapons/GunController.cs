@@ -61,6 +61,9 @@ public sealed class GunController : Component
     BulletMarks? _marks;
     bool _firstActivationDone;
     bool _unusable;
+    ShotEffects? _effects;
+    MuzzleFlash? _flash;
+    HitMarker? _hitMarker;
     string[] _ammoLabels = [];
 
     /// <summary>The muzzle's line as far as the weapon reaches, for a debug overlay.</summary>
@@ -87,6 +90,9 @@ public sealed class GunController : Component
         ScopePanel ??= World.FindIncludingInactive("ScopePanel");
         Scope ??= ScopePanel?.GetComponentInChildren<Image>(includeInactive: true);
         _marks = BulletMarks.Of(World);
+        _effects = GetComponent<ShotEffects>();
+        _flash = ShootFire?.GetComponent<MuzzleFlash>();
+        _hitMarker = World.FindObjectOfType<HitMarker>(includeInactive: true);
         _ammoLabels = new string[Math.Max(0, MaxAmmoSize) + 1];
         for (int i = 0; i < _ammoLabels.Length; i++) _ammoLabels[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // A weapon missing a part it cannot work without says so once and then stays still.
@@ -206,10 +212,22 @@ public sealed class GunController : Component
         for (int i = 0; i < Fraction; i++)
         {
             var direction = PelletDirection(currentScatter);
-            if (!silencer) ShootFire?.Play();
+            if (!silencer)
+            {
+                ShootFire?.Play();
+                _flash?.Flash();
+            }
             shotTimer = CoolDonw;
             RaysCast++;
-            if (!_physics!.Raycast(Pivot!.Position, direction, out var hit, ShootRange, Layers.DefaultRaycastLayers)) continue;
+            var from = Pivot!.Position;
+            // The streak starts at the barrel the player sees, the ray at the sights.
+            var barrel = ShootFire?.Transform.Position ?? from;
+            if (!_physics!.Raycast(from, direction, out var hit, ShootRange, Layers.DefaultRaycastLayers))
+            {
+                _effects?.Fired(barrel, from + direction * ShootRange);
+                continue;
+            }
+            _effects?.Fired(barrel, hit.Point);
             ApplyHit(hit);
             CatridgeDrop?.Play();
         }
@@ -224,14 +242,18 @@ public sealed class GunController : Component
             var life = target.GetComponent<ActorLife>();
             if (life is not null)
             {
+                bool hurts = life.life > 0f;
                 life.life -= Dagame;
                 if (life.life >= 0f) life.Pain();
+                if (hurts) _hitMarker?.Show();
             }
+            _effects?.HitCreature(hit.Point, hit.Normal);
             if (ragdoll) hit.Rigidbody?.AddForce(Pivot!.Forward * FireForce);
         }
         else
         {
             PlaceMark(hit);
+            _effects?.HitSurface(hit.Point, hit.Normal);
         }
         if (target.CompareTag(BreakableTag) && target.GetComponent<BreakObject>() is { Life: > 0f } breakable)
         {
