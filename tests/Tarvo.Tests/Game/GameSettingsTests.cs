@@ -137,4 +137,42 @@ public class GameSettingsTests
         Assert.Equal(1f, f.World.Time.Scale);
         Assert.Equal(420f, view.farClipPlane);
     }
+
+    [Fact]
+    public void A_sensitivity_applied_on_the_settings_screen_reaches_the_look_at_once()
+    {
+        using var s = new Screenful(g =>
+        {
+            g.Preferences.SetFloat("renderDistance", 300f);
+            g.Preferences.SetFloat("Sensetive", 0.3f);
+        });
+        var look = s.Game.Add<PlayerLook>("PlayerCamera");
+        s.Game.Step();
+        Assert.Equal(0.3f, look.mouseSensitivity, 5);
+        s.Settings.sensetive!.Value = 0.7f;
+        s.Settings.SaveSattings();
+        Assert.Equal(0.7f, s.Stored("Sensetive"), 5);
+        Assert.Equal(0.7f, look.mouseSensitivity, 5);
+    }
+
+    [Fact]
+    public void Every_sensitivity_the_menu_offers_survives_the_next_visit_to_the_menu()
+    {
+        using var platform = new TestPlatform();
+        var log = new GameLog();
+        var world = platform.CreateWorld(log);
+        var scenes = world.GetSystem<Tarvo.Engine.Scenes.SceneManager>()!;
+        scenes.LoadScene(0);
+        world.Step(1f / 60f);
+        var settings = world.FindObjectOfType<GameSettings>(includeInactive: true)!;
+        var slider = settings.sensetive!;
+        slider.Value = slider.minValue;
+        settings.MusicVolume!.Value = -20f;
+        settings.SaveSattings();
+
+        scenes.LoadScene(0);
+        world.Step(1f / 60f);
+        Assert.Equal(slider.minValue, world.Preferences().GetFloat("Sensetive"));
+        Assert.Equal(-20f, world.Preferences().GetFloat("MusicValume"));
+    }
 }
