@@ -10,6 +10,7 @@ namespace Tarvo.Bots;
 /// The fight on Karnet: takes the rifle with its number key, shoots the nearest dog until it
 /// dies, watches the body fall and disappear after its delay, then breaks a crate and finds
 /// what it held. Where a house stands in the way, the bot steps to a spot with a clear shot.
+/// Then it switches guns while firing, and in Osvel with the scope up (<see cref="WeaponSwitchSteps"/>).
 /// </summary>
 public static class CombatBot
 {
@@ -48,6 +49,8 @@ public static class CombatBot
             new("find a crate with a clear shot", c => FindCrate(c, f), 5f),
             new("break the crate", c => BreakCrate(c, f), 15f),
             new("find what the crate held", c => FindDrop(c, f), 3f),
+            .. WeaponSwitchSteps.SwitchWhileFiring(),
+            .. WeaponSwitchSteps.ScopeThenSwitchInOsvel(),
         ];
     }
 
