@@ -8,9 +8,9 @@ namespace Tarvo.Tests.Combat;
 /// <summary>What a player sees of his shots with the real rig: flash, kick, tracer, puff, spray, hit marker and sights.</summary>
 public class ShotFeedbackTests
 {
-    static RigStage WithGun(string gun, out GunController weapon)
+    static ArmedRigStage WithGun(string gun, out GunController weapon)
     {
-        var stage = new RigStage(gun1: gun == "ScopedRifle" ? "Rifle" : gun, gun2: "ScopedRifle");
+        var stage = new ArmedRigStage(gun1: gun == "ScopedRifle" ? "Rifle" : gun, gun2: "ScopedRifle");
         weapon = stage.Weapon(gun);
         stage.Tap(gun == "ScopedRifle" ? Key.Digit3 : Key.Digit2);
         Assert.Same(weapon, stage.InHand);
@@ -19,7 +19,7 @@ public class ShotFeedbackTests
 
     static Transform Part(GunController gun, string name) => gun.SceneObject.SelfAndDescendants().Single(o => o.Name == name).Transform;
 
-    static ParticleSystem? Effect(RigStage stage, string name) =>
+    static ParticleSystem? Effect(ArmedRigStage stage, string name) =>
         stage.World.Objects.FirstOrDefault(o => o.IsAlive && o.Name == name)?.GetComponent<ParticleSystem>();
 
     [Theory]
@@ -58,7 +58,6 @@ public class ShotFeedbackTests
         Assert.False(flash.sprite.ActiveSelf);
         Assert.Equal(0f, kicked.LocalPosition.Z, 3);
         Assert.DoesNotContain(stage.World.FindObjectsOfType<Tracer>(), t => t.Flying);
-        Assert.Empty(stage.Errors);
     }
 
     [Fact]

@@ -90,6 +90,7 @@ public class SceneLoaderTests
         var (f, loader) = Loader("<tips><string id=\"ls_tip_1\">");
         using (f)
         {
+            f.Guard.Expect("not a readable XML text");
             var panel = f.World.CreateObject("Panel");
             panel.SetActive(false);
             loader.panel = panel;
