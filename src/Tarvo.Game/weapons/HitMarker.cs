@@ -11,6 +11,7 @@ public sealed class HitMarker : Component
 
     Graphic[] _drawing = [];
     float _left;
+    long _shownAt = -1;
 
     protected override void Awake()
     {
@@ -24,12 +25,14 @@ public sealed class HitMarker : Component
     public void Show()
     {
         _left = duration;
+        _shownAt = Time.Frame;
         Draw(true);
     }
 
     protected override void Update()
     {
-        if (_left <= 0f) return;
+        // Drawn at least once, however long the frame that wounded.
+        if (_left <= 0f || Time.Frame == _shownAt) return;
         _left -= Time.Delta;
         if (_left <= 0f) Draw(false);
     }

@@ -13,12 +13,14 @@ public sealed class MuzzleFlash : Component
     public float duration = 0.05f;
 
     float _left;
+    long _litAt = -1;
 
     protected override void Start() => Hide();
 
     public void Flash()
     {
         _left = duration;
+        _litAt = Time.Frame;
         if (flashLight is not null) flashLight.intensity = intensity;
         if (sprite is null) return;
         sprite.SetActive(true);
@@ -30,7 +32,8 @@ public sealed class MuzzleFlash : Component
 
     protected override void Update()
     {
-        if (_left <= 0f) return;
+        // The frame that fired shows the flash whatever the frame rate: the countdown starts after it.
+        if (_left <= 0f || Time.Frame == _litAt) return;
         _left -= Time.Delta;
         if (_left <= 0f) Hide();
     }

@@ -16,6 +16,7 @@ public sealed class Tracer : Component
     Vector3 _direction;
     float _distance;
     float _travelled;
+    long _launchedAt = -1;
 
     /// <summary>Whether the streak is still on its way.</summary>
     public bool Flying => SceneObject.ActiveSelf;
@@ -28,6 +29,7 @@ public sealed class Tracer : Component
         _from = from;
         _direction = line / _distance;
         _travelled = 0f;
+        _launchedAt = Time.Frame;
         Transform.Rotation = Space.LookRotation(_direction, MathF.Abs(_direction.Y) > 0.99f ? Vector3.UnitZ : Space.Up);
         Place();
         SceneObject.SetActive(true);
@@ -35,6 +37,8 @@ public sealed class Tracer : Component
 
     protected override void Update()
     {
+        // The frame that fired shows the streak at the muzzle, however long the frame.
+        if (Time.Frame == _launchedAt) return;
         _travelled += speed * Time.Delta;
         if (_travelled >= _distance)
         {

@@ -142,4 +142,20 @@ public class ShotFeedbackTests
         Assert.True(aimed.Z > 0.1f, $"{sight} at {aimed} is not ahead of the eye");
         Assert.True(MathF.Abs(aimed.X) < 0.003f && MathF.Abs(aimed.Y) < 0.004f, $"{sight} at {aimed} is off the centre line");
     }
+
+    [Fact]
+    public void At_seven_frames_a_second_the_frame_that_fires_still_shows_the_flash_and_the_tracer()
+    {
+        using var stage = WithGun("Rifle", out var rifle);
+        stage.AddWall(30f);
+        stage.StepSeconds(0.6f);
+        var flash = rifle.ShootFire!.GetComponent<MuzzleFlash>()!;
+        stage.Hold(Tarvo.Engine.Input.MouseButton.Left, true);
+        for (int i = 0; i < 3 && rifle.CurrentAmmo == rifle.MaxAmmoSize; i++) stage.World.Step(1f / 7f);
+        Assert.Equal(rifle.MaxAmmoSize - 1, rifle.CurrentAmmo);
+        Assert.True(flash.Lit);
+        Assert.True(flash.sprite!.ActiveSelf);
+        Assert.Contains(stage.World.FindObjectsOfType<Tracer>(), t => t.Flying);
+        stage.Hold(Tarvo.Engine.Input.MouseButton.Left, false);
+    }
 }
