@@ -25,7 +25,7 @@ public static class ArsenalBot
             steps.Add(BotSteps.Picture($"{weapon} at the hip"));
             if (weapon == "Knife") continue;
             steps.Add(FiringPicture(weapon));
-            steps.Add(BotSteps.Pause($"let the {weapon} settle after its shot", 0.6f));
+            steps.Add(BotSteps.Pause($"let the {weapon} settle after its shot", 0.3f));
             steps.Add(ToggleAim(weapon, "raise"));
             steps.Add(BotSteps.Pause($"let the {weapon} slide to the eye", 0.8f));
             steps.Add(BotSteps.Picture(weapon == "ScopedRifle" ? "scope view" : $"{weapon} aimed"));

@@ -32,13 +32,12 @@ public class SpawnParserTests
         000027 = logic\lamps
         """;
 
-    static (GameFixture, SpawnParser) Read(string text) => Read(new TextAsset("street", text));
+    static (GameFixture, SpawnParser) Read(string text, string? expectedError = null) => Read(new TextAsset("street", text), expectedError);
 
-    static (GameFixture, SpawnParser) Read(TextAsset list)
+    static (GameFixture, SpawnParser) Read(TextAsset list, string? expectedError = null)
     {
         var game = new GameFixture();
-        // The bad lists' errors are what those tests check; the good ones check for none themselves.
-        game.Guard.Expect("spawn list");
+        if (expectedError is not null) game.Guard.Expect(expectedError);
         var parser = game.Add<SpawnParser>("Spawner");
         parser.spawnPart = list;
         game.Step();
@@ -151,7 +150,7 @@ public class SpawnParserTests
     [MemberData(nameof(BadLists))]
     public void A_bad_list_logs_one_error_naming_the_list_and_line_and_makes_no_markers(string text, string? where)
     {
-        var (game, _) = Read(text);
+        var (game, _) = Read(text, where is null ? null : "spawn list \"street\"");
         using var _g = game;
         if (where is null)
         {
@@ -170,7 +169,7 @@ public class SpawnParserTests
     public void A_list_that_is_not_UTF8_is_named_in_one_error()
     {
         var bytes = Encoding.UTF8.GetBytes("[object_0]\nname = ").Concat(new byte[] { 0xC3, 0x28, 0xFF }).ToArray();
-        var (game, _) = Read(new TextAsset("broken", bytes));
+        var (game, _) = Read(new TextAsset("broken", bytes), "spawn list \"broken\"");
         using var _g = game;
         var error = Assert.Single(game.Errors);
         Assert.Contains("spawn list \"broken\" is not UTF-8", error);
@@ -181,7 +180,7 @@ public class SpawnParserTests
     public void A_parser_without_a_list_says_so()
     {
         using var game = new GameFixture();
-        game.Guard.Expect("Spawner has no spawn list");
+        game.Guard.Expect("has no spawn list");
         game.Add<SpawnParser>("Spawner");
         game.Step();
         Assert.Contains("Spawner has no spawn list", Assert.Single(game.Errors));
