@@ -36,6 +36,20 @@ def slider(name, caption, lo, hi, start, targets=None, operations=None, y=0):
     return row
 
 
+def toggle_row(name, caption, y, targets=None, operations=None):
+    row = panel(name, (0.5, 0.5), (0.5, 0.5), (0, y), (760, 50))
+    cap = row.add(Obj("Caption"))
+    rect(cap, (0, 0), (0.8, 1), size=(0, 0))
+    cap.comp("Text", text=quote(caption), fontSize=26.0, alignment="MiddleLeft")
+    box = row.add(Obj("Toggle"))
+    rect(box, (1, 0.5), pos=(-25, 0), size=(40, 40))
+    if targets:
+        box.comp("Toggle", changeTargets=targets, changeOperations=[quote(op) for op in operations])
+    else:
+        box.comp("Toggle")
+    return row
+
+
 def dropdown(name, caption, options, targets, operations, y):
     row = panel(name, (0.5, 0.5), (0.5, 0.5), (0, y), (760, 60))
     cap = row.add(Obj("Caption"))
@@ -63,6 +77,7 @@ def main():
     menu.comp("Author", MenuPanel=f"{M}/Canvas/MenuPanel", AuthorPanel=f"{M}/Canvas/AuthorPanel", menu=MENU)
     menu.comp("GameSettings", VideoResolution=f"{SETTINGS}/Video/Resolution/List", VideoSettings=f"{SETTINGS}/Video/Quality/List",
               renderDistance=f"{SETTINGS}/ExtendedVideo/ViewDistance/Slider", sensetive=f"{SETTINGS}/Game/Sensitivity/Slider",
+              mouseScale=f"{SETTINGS}/Controls/MouseScale/Slider", invertY=f"{SETTINGS}/Controls/InvertY/Toggle",
               AllSoundVolume=f"{SETTINGS}/Sound/AllVolume/Slider", MusicVolume=f"{SETTINGS}/Sound/MusicVolume/Slider", audioMixer="asset:Main")
     menu.comp("AudioSource", playOnAwake=False, clip="asset:ui_click")
 
@@ -128,16 +143,13 @@ def main():
                  "ЛКМ — огонь; ПКМ — прицел; R — перезарядка; V — нож; Q — колесо оружия\n"
                  "1, 2, 3 — оружие; I — рюкзак; P — КПК; L — фонарь; F5–F8 — быстрые слоты\n"
                  "Esc — пауза; F12 — снимок экрана")
-    look = ctl.add(panel("MouseLook", (0.5, 0.5), (0.5, 0.5), (0, 160), (760, 50)))
-    cap = look.add(Obj("Caption"))
-    rect(cap, (0, 0), (0.8, 1), size=(0, 0))
-    cap.comp("Text", text=quote("Обзор захваченной мышью (M)"), fontSize=26.0, alignment="MiddleLeft")
-    box = look.add(Obj("Toggle"))
-    rect(box, (1, 0.5), pos=(-25, 0), size=(40, 40))
-    box.comp("Toggle", changeTargets=[f"{SETTINGS}/Controls/MouseLook"], changeOperations=[quote("MouseLookSwitch.Set")])
+    look = ctl.add(toggle_row("MouseLook", "Обзор захваченной мышью (M)", 190,
+                              [f"{SETTINGS}/Controls/MouseLook"], ["MouseLookSwitch.Set"]))
     look.comp("MouseLookSwitch", toggle=f"{SETTINGS}/Controls/MouseLook/Toggle")
+    ctl.add(slider("MouseScale", "Скорость мыши", 0.25, 4, 1, y=125))
+    ctl.add(toggle_row("InvertY", "Инвертировать обзор по вертикали", 60))
     hl2 = ctl.add(Obj("Help"))
-    rect(hl2, (0.5, 0.5), pos=(0, -20), size=(900, 300))
+    rect(hl2, (0.5, 0.5), pos=(0, -100), size=(900, 200))
     hl2.comp("Text", text=quote(help_text), fontSize=24.0, alignment="UpperLeft")
     st.add(button("Apply", "Применить", [MENU], ["GameSettings.SaveSattings"], amin=(0.5, 0), pos=(-260, 50), size=(230, 56)))
     st.add(button("Defaults", "По умолчанию", [MENU], ["GameSettings.DeffaultSettings"], amin=(0.5, 0), pos=(0, 50), size=(230, 56)))

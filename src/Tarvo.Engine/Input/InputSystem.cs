@@ -49,6 +49,12 @@ public sealed class InputSystem : WorldSystem
     /// <summary>Pixels of look movement per second at full deflection of the gamepad's right stick.</summary>
     public float GamepadLookSpeed { get; set; } = 900f;
 
+    /// <summary>How many look pixels one pixel of captured mouse movement makes, on top of the look's sensitivity.</summary>
+    public float MouseLookScale { get; set; } = 1f;
+
+    /// <summary>Pushing the mouse or the right stick forward looks down instead of up.</summary>
+    public bool InvertLookY { get; set; }
+
     public Vector2 ScreenSize => _source.ScreenSize;
 
     /// <summary>The mouse in window pixels, origin bottom-left, y up.</summary>
@@ -82,7 +88,8 @@ public sealed class InputSystem : WorldSystem
 
     /// <summary>
     /// Look movement this frame in pixels (x right, y up) from the captured mouse and the
-    /// gamepad's right stick; the touch field adds it to its own drag.
+    /// gamepad's right stick, which looks whether or not the mouse is captured; the touch field
+    /// adds it to its own drag.
     /// </summary>
     public Vector2 LookDelta => _lookDelta;
 
@@ -186,10 +193,11 @@ public sealed class InputSystem : WorldSystem
         if (_mouseLook)
         {
             if (_discardLookDelta) _discardLookDelta = false;
-            else _lookDelta = _source.MouseDelta;
+            else _lookDelta = _source.MouseDelta * MouseLookScale;
         }
         if (_source.GamepadAvailable)
             _lookDelta += DeadZone(_source.GamepadStick(1)) * GamepadLookSpeed * World.Time.UnscaledDelta;
+        if (InvertLookY) _lookDelta.Y = -_lookDelta.Y;
     }
 
     // Read when asked, so a stick pressed by this frame's pointer events counts at once.

@@ -6,8 +6,8 @@ using Tarvo.Engine.Rendering;
 using Tarvo.Engine.UI;
 
 /// <summary>
-/// The settings screen: quality, resolution, view distance, look sensitivity and the two
-/// volumes. Stores them in the preferences, applies them, and repairs missing or broken values.
+/// The settings screen: quality, resolution, view distance, look sensitivity, the captured
+/// mouse's speed and invert switch, and the two volumes. Stores them in the preferences, applies them, and repairs missing or broken values.
 /// </summary>
 public sealed class GameSettings : Component
 {
@@ -15,6 +15,8 @@ public sealed class GameSettings : Component
     public Dropdown? VideoSettings;
     public Slider? renderDistance;
     public Slider? sensetive;
+    public Slider? mouseScale;
+    public Toggle? invertY;
     public Slider? AllSoundVolume;
     public Slider? MusicVolume;
     public AudioMixer? audioMixer;
@@ -47,6 +49,8 @@ public sealed class GameSettings : Component
         }
         if (renderDistance is not null) renderDistance.Value = Store.GetFloat("renderDistance");
         if (sensetive is not null) sensetive.Value = Store.GetFloat("Sensetive");
+        if (mouseScale is not null) mouseScale.Value = Store.GetFloat(PlayerLook.MouseScaleKey, 1f);
+        invertY?.SetIsOnWithoutNotify(Store.GetInt(PlayerLook.InvertYKey) != 0);
         if (MusicVolume is not null) MusicVolume.Value = Store.GetFloat("MusicValume");
         if (AllSoundVolume is not null) AllSoundVolume.Value = Store.GetFloat("AllValume");
         if (VideoResolution is not null) VideoResolution.Value = Store.GetInt("Resolution");
@@ -58,6 +62,8 @@ public sealed class GameSettings : Component
     public void SaveSattings()
     {
         if (sensetive is not null) Store.SetFloat("Sensetive", sensetive.Value);
+        if (mouseScale is not null) Store.SetFloat(PlayerLook.MouseScaleKey, mouseScale.Value);
+        if (invertY is not null) Store.SetInt(PlayerLook.InvertYKey, invertY.IsOn ? 1 : 0);
         if (renderDistance is not null) Store.SetFloat("renderDistance", renderDistance.Value);
         var camera = Camera.Main(World);
         if (camera is not null) camera.farClipPlane = Store.GetFloat("renderDistance");
@@ -71,6 +77,8 @@ public sealed class GameSettings : Component
     public void DeffaultSettings()
     {
         Store.SetFloat("Sensetive", 0.25f);
+        Store.SetFloat(PlayerLook.MouseScaleKey, 1f);
+        Store.SetInt(PlayerLook.InvertYKey, 0);
         Store.SetFloat("renderDistance", 300f);
         Store.SetFloat("MusicValume", 1f);
         Store.SetFloat("AllValume", 1f);

@@ -155,16 +155,21 @@ public class GameSettingsTests
         Assert.Equal(0.7f, look.mouseSensitivity, 5);
     }
 
+    /// <summary>A world with the real main menu loaded and one frame run.</summary>
+    static (World world, Tarvo.Engine.Scenes.SceneManager scenes, GameSettings settings) Menu(TestPlatform platform)
+    {
+        var world = platform.CreateWorld(new GameLog());
+        var scenes = world.GetSystem<Tarvo.Engine.Scenes.SceneManager>()!;
+        scenes.LoadScene(0);
+        world.Step(1f / 60f);
+        return (world, scenes, world.FindObjectOfType<GameSettings>(includeInactive: true)!);
+    }
+
     [Fact]
     public void Every_sensitivity_the_menu_offers_survives_the_next_visit_to_the_menu()
     {
         using var platform = new TestPlatform();
-        var log = new GameLog();
-        var world = platform.CreateWorld(log);
-        var scenes = world.GetSystem<Tarvo.Engine.Scenes.SceneManager>()!;
-        scenes.LoadScene(0);
-        world.Step(1f / 60f);
-        var settings = world.FindObjectOfType<GameSettings>(includeInactive: true)!;
+        var (world, scenes, settings) = Menu(platform);
         var slider = settings.sensetive!;
         slider.Value = slider.minValue;
         settings.MusicVolume!.Value = -20f;
@@ -174,5 +179,35 @@ public class GameSettingsTests
         world.Step(1f / 60f);
         Assert.Equal(slider.minValue, world.Preferences().GetFloat("Sensetive"));
         Assert.Equal(-20f, world.Preferences().GetFloat("MusicValume"));
+    }
+
+    [Fact]
+    public void The_menus_mouse_speed_and_invert_switch_are_stored_and_reach_the_next_level()
+    {
+        using var platform = new TestPlatform();
+        var (world, scenes, settings) = Menu(platform);
+        Assert.Equal(1f, settings.mouseScale!.Value);
+        Assert.False(settings.invertY!.IsOn);
+        settings.mouseScale.Value = 2.5f;
+        settings.invertY.IsOn = true;
+        settings.SaveSattings();
+        Assert.Equal(2.5f, world.Preferences().GetFloat(PlayerLook.MouseScaleKey));
+        Assert.Equal(1, world.Preferences().GetInt(PlayerLook.InvertYKey));
+
+        settings.DeffaultSettings();
+        Assert.Equal(1f, world.Preferences().GetFloat(PlayerLook.MouseScaleKey));
+        Assert.Equal(0, world.Preferences().GetInt(PlayerLook.InvertYKey));
+        settings.mouseScale.Value = 2.5f;
+        settings.invertY.IsOn = true;
+        settings.SaveSattings();
+
+        var input = world.GetSystem<Tarvo.Engine.Input.InputSystem>()!;
+        input.MouseLookScale = 1f;
+        input.InvertLookY = false;
+        scenes.LoadScene(4);
+        world.Step(1f / 60f);
+        Assert.Equal(2.5f, input.MouseLookScale);
+        Assert.True(input.InvertLookY);
+
     }
 }
