@@ -2,6 +2,7 @@ using Tarvo.Backend;
 using Tarvo.Engine;
 using Tarvo.Engine.Audio;
 using Tarvo.Engine.Input;
+using Tarvo.Engine.Preferences;
 using Tarvo.Engine.Rendering;
 using Tarvo.Bots;
 
@@ -124,6 +125,7 @@ public sealed class WindowHost
     void ApplyScreenChanges(NativeWindow window)
     {
         var screen = Rendering.Screen;
+        if (window.FullScreenKeyPressed()) SwitchFullScreen(window);
         if (screen.TakePendingResolution() is { } wanted)
         {
             if (_options.Resolution is not null || _options.Screenshot is not null || _options.Fullscreen)
@@ -138,6 +140,18 @@ public sealed class WindowHost
         int width = window.Width, height = window.Height;
         bool full = window.FullScreen;
         if (width != screen.Width || height != screen.Height || full != screen.FullScreen) screen.Resized(width, height, full);
+    }
+
+    /// <summary>F11 or Alt+Enter: in or out of full screen, kept for the next start; out of it, the window takes the stored size.</summary>
+    void SwitchFullScreen(NativeWindow window)
+    {
+        var store = World.Preferences();
+        bool full = !window.FullScreen;
+        store.SetInt(GameSettings.FullScreenKey, full ? 1 : 0);
+        store.Save();
+        int index = Math.Clamp(store.GetInt("Resolution", GameSettings.FirstStartResolution), 0, GameSettings.Resolutions.Length - 1);
+        var (width, height) = GameSettings.Resolutions[index];
+        window.Resize(width, height, full);
     }
 
     /// <summary>Beside the command line's screenshot file when there is one ("shot.png" gives "shot-settings.png").</summary>

@@ -128,12 +128,13 @@ public sealed class InputSystem : WorldSystem
         for (int k = 1; k < KeyCount; k++)
         {
             _previousKeys[k] = _keys[k];
-            _keys[k] = _source.IsKeyDown((Key)k);
+            // A key tapped between two frames reads down for this one and up for the next.
+            _keys[k] = _source.IsKeyDown((Key)k) || _source.WasKeyPressed((Key)k);
         }
         for (int b = 1; b < MouseButtonCount; b++)
         {
             _previousButtons[b] = _buttons[b];
-            _buttons[b] = _source.IsMouseButtonDown((MouseButton)b);
+            _buttons[b] = _source.IsMouseButtonDown((MouseButton)b) || _source.WasMouseButtonPressed((MouseButton)b);
         }
         if (GetKeyDown(Key.Escape)) MouseLook = false;
         else if (MouseLookToggleKey != Key.None && GetKeyDown(MouseLookToggleKey)) MouseLook = !MouseLook;

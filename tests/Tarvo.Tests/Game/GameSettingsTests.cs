@@ -57,7 +57,12 @@ public class GameSettingsTests
         Assert.Equal(0.25f, s.Stored("Sensetive"));
         Assert.Equal(0f, s.Stored("MusicValume")); // the stored 1 is clamped by the -80..0 dB slider
         Assert.Equal(0f, s.Stored("AllValume"));
-        Assert.Equal(0, s.Game.Preferences.GetInt("Resolution"));
+        // A first start asks for a 1440 × 720 window, never full screen; the window fits it to the monitor.
+        Assert.Equal(GameSettings.FirstStartResolution, s.Game.Preferences.GetInt("Resolution"));
+        Assert.True(s.Game.Preferences.HasKey(GameSettings.FullScreenKey));
+        Assert.Equal(0, s.Game.Preferences.GetInt(GameSettings.FullScreenKey));
+        var screen = RenderSystem.Of(s.Game.World).Screen;
+        Assert.Equal((1440, 720, false), (screen.Width, screen.Height, screen.FullScreen));
         Assert.Equal(300f, s.Camera.farClipPlane);
         Assert.Contains(s.Game.InfoLines, l => l.StartsWith("Загруженные данные: Дальность видимости = 0 Чувствительность = 0 Уровень музыки = 0 Уровень звуков = 0"));
         Assert.Contains(s.Game.InfoLines, l => l == "Данные обновлены на: Дальность видимости = 300 Чувствительность = 0.25 Уровень музыки = 1 Уровень звуков = 1");
@@ -87,16 +92,45 @@ public class GameSettingsTests
         Assert.Equal(repaired ? 0f : -20f, s.Stored("MusicValume"));
     }
 
-    [Fact]
-    public void Choosing_a_resolution_asks_for_it_full_screen_and_stores_its_index()
+    [Theory]
+    // stored full screen, chosen entry, the window asked for
+    [InlineData(0, 0, 720, 360, false)]
+    [InlineData(0, 2, 2160, 1080, false)]
+    [InlineData(1, 1, 1440, 720, true)]
+    public void Choosing_a_resolution_asks_for_its_window_in_the_stored_mode_and_stores_its_index(int full, int entry, int width, int height, bool fullScreen)
     {
-        using var s = new Screenful();
+        using var s = new Screenful(g =>
+        {
+            g.Preferences.SetInt("Resolution", 0);
+            g.Preferences.SetInt(GameSettings.FullScreenKey, full);
+        });
         s.Game.Step();
-        s.Settings.VideoResolution!.Value = 1;
+        s.Settings.VideoResolution!.Value = entry;
         s.Settings.DropVideoQuality();
-        Assert.Equal(1, s.Game.Preferences.GetInt("Resolution"));
+        Assert.Equal(entry, s.Game.Preferences.GetInt("Resolution"));
         var screen = RenderSystem.Of(s.Game.World).Screen;
-        Assert.Equal((1440, 720, true), (screen.Width, screen.Height, screen.FullScreen));
+        Assert.Equal((width, height, fullScreen), (screen.Width, screen.Height, screen.FullScreen));
+    }
+
+    [Fact]
+    public void The_full_screen_switch_is_stored_apart_from_the_resolution_and_leaves_it_alone()
+    {
+        using var s = new Screenful(g => g.Preferences.SetInt("Resolution", 2));
+        s.Settings.fullScreen = s.Game.Widget<Toggle>("FullScreen");
+        s.Game.Step();
+        var screen = RenderSystem.Of(s.Game.World).Screen;
+        Assert.False(screen.FullScreen);
+        Assert.False(s.Settings.fullScreen.IsOn);
+
+        s.Settings.SetFullScreen(true);
+        Assert.Equal((2160, 1080, true), (screen.Width, screen.Height, screen.FullScreen));
+        Assert.Equal(1, s.Game.Preferences.GetInt(GameSettings.FullScreenKey));
+        Assert.Equal(2, s.Game.Preferences.GetInt("Resolution"));
+
+        // Switched elsewhere (F11): the page's toggle follows the stored switch.
+        s.Game.Preferences.SetInt(GameSettings.FullScreenKey, 0);
+        s.Game.Step();
+        Assert.False(s.Settings.fullScreen.IsOn);
     }
 
     [Fact]

@@ -132,4 +132,36 @@ public class InputSystemTests
         f.Step();
         Assert.Equal(f.Input.GamepadLookSpeed / 60f, f.Input.LookDelta.X, 3);
     }
+
+    [Fact]
+    public void A_key_pressed_and_let_go_between_two_frames_is_a_press_in_the_next_frame_and_a_release_in_the_one_after()
+    {
+        var f = new UiFixture();
+        f.Step();
+        f.Source.KeysTapped.Add(Key.Space);
+        f.Step();
+        Assert.True(f.Input.GetKeyDown(Key.Space));
+        Assert.True(f.Input.GetKey(Key.Space));
+        f.Step();
+        Assert.True(f.Input.GetKeyUp(Key.Space));
+        Assert.False(f.Input.GetKey(Key.Space));
+        f.Step();
+        Assert.False(f.Input.GetKeyUp(Key.Space));
+    }
+
+    [Fact]
+    public void A_click_shorter_than_a_frame_presses_a_button()
+    {
+        var f = new UiFixture();
+        var image = f.Widget<Image>("Apply", new UiRect(0f, 0f, 200f, 60f));
+        var button = image.SceneObject.AddComponent<Button>();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        f.MouseTo(new Vector2(100f, 30f));
+        f.Source.MouseButtonsTapped.Add(MouseButton.Left);
+        f.Step(2);
+        Assert.Equal(1, clicks);
+        f.Step(3);
+        Assert.Equal(1, clicks);
+    }
 }
