@@ -86,7 +86,7 @@ public sealed class WindowHost
             {
                 if (World.QuitRequested) return false;
                 // A bot's steps are timed on the fixed clock of the headless runs, whatever the machine's load.
-                float delta = _bot is null ? frameTime : HeadlessHost.FrameDelta;
+                float delta = _bot is null ? frameTime : _options.FrameRate is int fps ? 1f / fps : HeadlessHost.FrameDelta;
                 ApplyScreenChanges(window);
                 frameRate = ApplyFrameRate(window, frameRate);
                 botDone = _bot is not null && _bot.BeforeFrame(delta) != BotStatus.Running;
@@ -114,10 +114,10 @@ public sealed class WindowHost
         return _log.ErrorCount == 0 ? 0 : 1;
     }
 
-    /// <summary>The world's wish (a scene's frame rate), or 60 when it has none; returns the rate in force.</summary>
+    /// <summary>The command line's rate, else the world's wish (a scene's frame rate), else 60; returns the rate in force.</summary>
     int ApplyFrameRate(NativeWindow window, int current)
     {
-        int wanted = World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : DefaultFrameRate;
+        int wanted = _options.FrameRate ?? (World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : DefaultFrameRate);
         if (wanted != current) window.SetFrameRate(wanted);
         return wanted;
     }
@@ -140,6 +140,8 @@ public sealed class WindowHost
         int width = window.Width, height = window.Height;
         bool full = window.FullScreen;
         if (width != screen.Width || height != screen.Height || full != screen.FullScreen) screen.Resized(width, height, full);
+        // A scripted player's screen is the window: the interface lays out and takes its clicks at the window's size.
+        if (_botContext is not null) _botContext.Input.ScreenSize = new System.Numerics.Vector2(width, height);
     }
 
     /// <summary>F11 or Alt+Enter: in or out of full screen, kept for the next start; out of it, the window takes the stored size.</summary>

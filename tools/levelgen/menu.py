@@ -123,11 +123,12 @@ def main():
                   ("imageKarnetUnderground", "karnet_underground"), ("imageVelmor", "velmor"), ("imageLabQ5", "labq5")]})
     load.add(button("Back", "Назад", [MENU], ["Menu.LoadPanelOff"], amin=(0.5, 0), pos=(0, 50), size=(240, 52)))
 
-    st = canvas.add(panel("SettingPanel", (0.5, 0.5), (0.5, 0.5), (130, 0), (1000, 620), color="#101216f0", active=False))
+    # Right of the menu column (which ends at x = 480 of 1440), so the two never overlap.
+    st = canvas.add(panel("SettingPanel", (0.5, 0.5), (0.5, 0.5), (230, 0), (880, 620), color="#101216f0", active=False))
     tabs = [("VideoTab", "Видео", "Video"), ("ExtendedTab", "Доп. видео", "RashirVideo"), ("SoundTab", "Звук", "Sound"),
             ("GameTab", "Игра", "Game"), ("ControlsTab", "Управление", "Upravlen")]
     for i, (name, text, op) in enumerate(tabs):
-        st.add(button(name, text, [MENU], [f"Menu.{op}"], amin=(0, 1), pos=(110 + i * 195, -45), size=(185, 52), font=22))
+        st.add(button(name, text, [MENU], [f"Menu.{op}"], amin=(0, 1), pos=(100 + i * 170, -45), size=(160, 52), font=22))
     video = st.add(panel("Video", (0, 0), (1, 1), size=(0, 0)))
     video.add(dropdown("Resolution", "Разрешение", ["720 × 360", "1440 × 720", "2160 × 1080"], [MENU], ["GameSettings.DropVideoQuality"], 120))
     video.add(dropdown("Quality", "Качество графики", [], [MENU], ["GameSettings.SetQuality"], 30))
@@ -151,7 +152,7 @@ def main():
     ctl.add(slider("MouseScale", "Скорость мыши", 0.25, 4, 1, y=125))
     ctl.add(toggle_row("InvertY", "Инвертировать обзор по вертикали", 60))
     hl2 = ctl.add(Obj("Help"))
-    rect(hl2, (0.5, 0.5), pos=(0, -100), size=(900, 200))
+    rect(hl2, (0.5, 0.5), pos=(0, -100), size=(840, 200))
     hl2.comp("Text", text=quote(help_text), fontSize=24.0, alignment="UpperLeft")
     st.add(button("Apply", "Применить", [MENU], ["GameSettings.SaveSattings"], amin=(0.5, 0), pos=(-260, 50), size=(230, 56)))
     st.add(button("Defaults", "По умолчанию", [MENU], ["GameSettings.DeffaultSettings"], amin=(0.5, 0), pos=(0, 50), size=(230, 56)))
