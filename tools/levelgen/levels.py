@@ -29,7 +29,8 @@ def write_level(file, header, root):
     if os.path.isdir(folder):
         files += [os.path.join(folder, f) for f in sorted(os.listdir(folder)) if f.endswith(".blocks")]
     files = [f for f in files if os.path.exists(f)]
-    write(path, header, root, files)
+    # Named by pattern, so a new blocks file of a subsystem leaves the first line as it is.
+    write(path, header, root, [os.path.join(BLOCKS, scene + ".blocks"), os.path.join(BLOCKS, scene, "*.blocks")])
     with open(path, "a", encoding="utf-8") as out:
         for blocks in files:
             with open(blocks, encoding="utf-8") as b:
