@@ -24,7 +24,7 @@ public sealed record LaunchOptions
           --scene K             start in scene K (0 menu, 1 Karnet underground, 2 Velmor, 3 LabQ5, 4 Karnet, 5 Osvel)
           --frames N            stop after N frames
           --screenshot FILE     with --frames: write the last frame to FILE (PNG) and exit
-          --bot NAME            let a scripted player play (tour, combat); exit 0 when every step succeeded
+          --bot NAME            let a scripted player play (tour, combat, talk); exit 0 when every step succeeded
           --seed S              seed of the game's randomness
           --demo                show the rendering showcase scene instead of a level
           --fullscreen          start in full screen
