@@ -50,6 +50,8 @@ public static class TalkBot
         var w = new Walk();
         return
         [
+            // The menu puts the settings in order first (the look's sensitivity among them).
+            new("the menu is shown", c => c.CurrentSceneId == SceneCatalog.MainMenu && c.World.Find("MainMenu/Canvas/MenuPanel/Play") is not null && c.World.Time.Frame > 2, 10f),
             Load("Karnet loads", Karnet, w),
             new("walk up to the guard and hear his greeting", c => WalkToGuard(c, w), 40f),
             new("look at the guard until the use button shows", c => LookAtUsable(c, w, GuardChest(w)), 6f),
