@@ -97,9 +97,14 @@ public sealed class BotLook
         }
         _dragFrames++;
         float sensitivity = Math.Max(0.05f, c.World.Preferences().GetFloat("Sensetive"));
+        // The look turns by a frame's drag at every physics step of the frame: a slow frame of
+        // several steps turns as far from a shorter drag.
+        var time = c.World.Time;
+        float steps = Math.Max(1f, time.Delta / time.FixedDelta);
         // Half the way per frame: the look's own smoothing follows, and overshoot stays small.
-        float dx = Math.Clamp(yawError * 0.5f / sensitivity, -MaxPixelsPerFrame, MaxPixelsPerFrame);
-        float dy = Math.Clamp(pitchError * 0.5f / sensitivity, -MaxPixelsPerFrame, MaxPixelsPerFrame);
+        float gain = 0.5f / (sensitivity * steps);
+        float dx = Math.Clamp(yawError * gain, -MaxPixelsPerFrame, MaxPixelsPerFrame);
+        float dy = Math.Clamp(pitchError * gain, -MaxPixelsPerFrame, MaxPixelsPerFrame);
         input.MoveMouse(input.MousePosition + new Vector2(dx, dy));
     }
 

@@ -42,6 +42,7 @@ public static class TalkBot
         public Door? Gate;
         public Inspection? Terminal;
         public bool GatePictured;
+        public bool NamePictured;
         public int Way;
     }
 
@@ -53,9 +54,9 @@ public static class TalkBot
             // The menu puts the settings in order first (the look's sensitivity among them).
             new("the menu is shown", c => c.CurrentSceneId == SceneCatalog.MainMenu && c.World.Find("MainMenu/Canvas/MenuPanel/Play") is not null && c.World.Time.Frame > 2, 10f),
             Load("Karnet loads", Karnet, w),
+            new("skip the title card", c => c.Click(Root(c) + "/Intro/Skip"), 3f),
             new("walk up to the guard and hear his greeting", c => WalkToGuard(c, w), 40f),
             new("look at the guard until the use button shows", c => LookAtUsable(c, w, GuardChest(w)), 6f),
-            BotSteps.Picture("guard with his name"),
             new("press E to talk", c => PressKey(c, w, Key.E) && PanelOpen(c), 3f),
             new("answer until the dialog ends", c => AnswerUntilEnd(c, w), 60f),
             BotSteps.Picture("dialog at its end"),
@@ -139,8 +140,16 @@ public static class TalkBot
         if (w.Guard is null || c.Player is null) return false;
         var guard = w.Guard.Transform.Position;
         var towardPlayer = Vector3.Normalize(Flat(c.Player.Transform.Position - guard));
-        w.Look.WalkTo(c, guard + towardPlayer * 1.6f, 0.3f);
-        return Saying(w.Guard.SceneObject, "voice_guard_hello") && Flat(c.Player.Transform.Position - guard).Length() < 2.2f;
+        bool there = w.Look.WalkTo(c, guard + towardPlayer * 1.6f, 0.3f);
+        if (!w.NamePictured && Flat(c.Player.Transform.Position - guard).Length() < 5f)
+        {
+            w.NamePictured = true;
+            c.ScreenshotRequests.Enqueue("guard with his name");
+        }
+        if (!there && Flat(c.Player.Transform.Position - guard).Length() > 2.2f) return false;
+        c.ReleaseMovement();
+        w.Look.Release(c);
+        return Saying(w.Guard.SceneObject, "voice_guard_hello") && c.ScreenshotRequests.Count == 0;
     }
 
     static bool WalkAwayFromGuard(BotContext c, Walk w)
@@ -197,17 +206,29 @@ public static class TalkBot
         if (player is null) return false;
         if (w.Door is null)
         {
+            // The nearest house door in plain view: its front towards the bot, nothing between them.
+            var from = player.Transform.Position;
             w.Door = c.World.FindObjectsOfType<Door>().Where(d => !d.Katakomb && d.SceneObject.Parent?.Parent?.Name == "Town")
-                .OrderBy(d => Vector3.Distance(d.Transform.Position, player.Transform.Position)).FirstOrDefault();
+                .Where(d => InPlainView(c, from, Outside(d)))
+                .OrderBy(d => Vector3.Distance(d.Transform.Position, from)).FirstOrDefault();
             if (w.Door is null) return false;
-            var house = w.Door.SceneObject.Parent!.Transform;
-            var outward = house.TransformDirection(-Vector3.UnitZ);
-            var centre = Flat(LeafCentre(w.Door));
-            w.Outside = centre + outward * 1.8f;
-            w.Inside = centre - outward * 2.2f;
+            w.Outside = Outside(w.Door);
+            w.Inside = Flat(LeafCentre(w.Door)) - Outward(w.Door) * 2.2f;
             w.DoorClosed = w.Door.Transform.Rotation;
         }
         return w.Look.WalkTo(c, w.Outside, 0.3f);
+    }
+
+    static Vector3 Outward(Door door) => door.SceneObject.Parent!.Transform.TransformDirection(-Vector3.UnitZ);
+
+    static Vector3 Outside(Door door) => Flat(LeafCentre(door)) + Outward(door) * 1.8f;
+
+    static bool InPlainView(BotContext c, Vector3 from, Vector3 to)
+    {
+        var eye = from + new Vector3(0f, 0.3f, 0f);
+        var spot = to + new Vector3(0f, 1.1f, 0f);
+        var way = spot - eye;
+        return !c.World.Physics().Raycast(eye, way, out _, way.Length(), Layers.DefaultRaycastLayers, queryTriggers: false);
     }
 
     static bool FindLabDoor(BotContext c, Walk w)
