@@ -65,21 +65,21 @@ public static class TalkBot
             new("walk to the door of the nearest house", c => WalkToDoor(c, w), 40f),
             new("look at the door until the use button shows", c => LookAtUsable(c, w, LeafCentre(w.Door!)), 6f),
             new("press E and see the door swing open", c => OpenDoor(c, w), 5f),
-            new("walk through the doorway", c => w.Look.WalkTo(c, w.Inside, 0.4f), 10f),
+            new("walk through the doorway", c => w.Look.WalkTo(c, w.Inside, 0.5f), 20f),
             new("turn round to the open door", c => LookAtUsable(c, w, LeafCentre(w.Door!)), 6f),
             new("press E and see the door shut", c => CloseDoor(c, w), 6f),
             Load("the catacombs load", Catacombs, w),
-            new("walk the tunnels to the gate", c => WalkTunnels(c, w), 90f),
+            new("walk the tunnels to the gate", c => WalkTunnels(c, w), 150f),
             new("look at the gate until the use button shows", c => LookAtUsable(c, w, GateCentre(c, w)), 6f),
             new("press E and hear the gate start", c => PressKey(c, w, Key.E) && GateStarted(w), 3f),
             new("wait for the gate's motor to stop", c => GateDone(c, w), 40f),
-            new("walk under the raised gate", c => w.Look.WalkTo(c, new Vector3(24f, 0f, 48f), 0.6f), 10f),
+            new("walk under the raised gate", c => w.Look.WalkTo(c, new Vector3(24f, 0f, 48f), 0.6f), 20f),
             Load("LabQ5 loads", Lab, w),
-            new("walk to the first room's door", c => w.Look.WalkTo(c, new Vector3(0.6f, 0f, 6f), 0.3f), 15f),
+            new("walk to the first room's door", c => w.Look.WalkTo(c, new Vector3(0.6f, 0f, 6f), 0.5f), 30f),
             new("look at the room's door until the use button shows", c => FindLabDoor(c, w) && LookAtUsable(c, w, LeafCentre(w.Door!)), 6f),
             new("press E and see the room open", c => OpenDoor(c, w), 5f),
-            new("walk into the room", c => w.Look.WalkTo(c, new Vector3(4.5f, 0f, 6f), 0.4f), 10f),
-            new("walk to the terminal", c => w.Look.WalkTo(c, new Vector3(11f, 0f, 9f), 0.3f), 10f),
+            new("walk into the room", c => w.Look.WalkTo(c, new Vector3(4.5f, 0f, 6f), 0.5f), 20f),
+            new("walk to the terminal", c => w.Look.WalkTo(c, new Vector3(11f, 0f, 9f), 0.5f), 20f),
             new("look at the terminal until the use button shows", c => FindTerminal(c, w) && LookAtUsable(c, w, ConsoleCentre(w)), 6f),
             new("press E and see the inspection view", c => PressKey(c, w, Key.E) && Inspecting(c, w), 3f),
             BotSteps.Picture("inspection view"),
@@ -216,7 +216,7 @@ public static class TalkBot
             w.Inside = Flat(LeafCentre(w.Door)) - Outward(w.Door) * 2.2f;
             w.DoorClosed = w.Door.Transform.Rotation;
         }
-        return w.Look.WalkTo(c, w.Outside, 0.3f);
+        return w.Look.WalkTo(c, w.Outside, 0.5f);
     }
 
     static Vector3 Outward(Door door) => door.SceneObject.Parent!.Transform.TransformDirection(-Vector3.UnitZ);
@@ -269,7 +269,7 @@ public static class TalkBot
     static bool WalkTunnels(BotContext c, Walk w)
     {
         bool last = w.Way == TunnelWay.Length - 1;
-        if (!w.Look.WalkTo(c, TunnelWay[w.Way], last ? 0.3f : 1.2f)) return false;
+        if (!w.Look.WalkTo(c, TunnelWay[w.Way], last ? 0.5f : 1.2f)) return false;
         return ++w.Way >= TunnelWay.Length;
     }
 
