@@ -41,10 +41,14 @@ public sealed class BotContext
         var canvas = target?.GetComponentInParent<Canvas>();
         if (rect is null || canvas is null)
         {
-            // A button that closes its own panel is gone once the release has done its work.
-            bool released = _clickFrames >= 3;
-            if (released) _clickFrames = 0;
-            return released;
+            // A button that closes its own panel is gone once the press or the release has done its work.
+            bool pressed = _clickFrames >= 2;
+            if (pressed)
+            {
+                Input.MouseButtonsDown.Remove(MouseButton.Left);
+                _clickFrames = 0;
+            }
+            return pressed;
         }
         Input.MoveMouse(canvas.CanvasToScreen(rect.Rect.Center));
         switch (_clickFrames++)

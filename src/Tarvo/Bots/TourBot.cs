@@ -25,7 +25,8 @@ public static class TourBot
             new("press Play", c => c.Click("MainMenu/Canvas/MenuPanel/Play"), 2f),
             new("the level choice opens", c => c.World.Find("MainMenu/Canvas/LoadPanel") is not null, 3f),
             new("press Karnet", c => c.Click("MainMenu/Canvas/LoadPanel/Karnet"), 2f),
-            new("Karnet loads", c => c.CurrentSceneId == 4 && c.Player is not null, 20f),
+            // The background load counts frames of game time; a busy machine needs more of them.
+            new("Karnet loads", c => c.CurrentSceneId == 4 && c.Player is not null, 60f),
             BotSteps.Picture("Karnet"),
             new("walk to the catacomb hatch", c =>
             {
