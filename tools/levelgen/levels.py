@@ -103,8 +103,11 @@ def common(root, level_id, sky, ambient, fog_color, fog_start, fog_end, sun_rot,
     first, second = WEAPONS[level_id]
     # The level starts with its first gun in hand.
     player.add(Obj("MainCamera")).add(Obj("Hands")).add(Obj(first, active=True))
-    wheel = rig.add(Obj("UI")).add(Obj("WeaponWheel"))
+    ui = rig.add(Obj("UI"))
+    wheel = ui.add(Obj("WeaponWheel"))
     wheel.comp("Selector", Gun1=guns + first, Gun2=guns + second)
+    # The clock on the screen shows the level's game time, kept by its "Weather" object (blocks/<scene>/weather.blocks).
+    ui.add(Obj("Clock")).comp("Clock", gameTime=f"@{name}/Weather")
     return env
 
 
