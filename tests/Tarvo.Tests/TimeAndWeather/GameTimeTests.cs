@@ -73,6 +73,7 @@ public sealed class GameTimeTests
     public void A_clock_that_does_not_run_forwards_stands_and_says_so_once(float speed)
     {
         var stage = new Stage(hour: 12f, min: 30f, speed: speed);
+        stage.Game.Guard.Expect("is not positive");
         stage.Game.StepSeconds(30f);
         Assert.Equal(12f, stage.Clock.hour);
         Assert.Equal(30f, stage.Clock.min);

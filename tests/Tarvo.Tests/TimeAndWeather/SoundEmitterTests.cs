@@ -63,7 +63,7 @@ public sealed class SoundEmitterTests
     public void A_short_lived_sound_plays_once_and_removes_its_object(float lifetime, float before, float after)
     {
         var sound = new RecordingBackend();
-        var world = new World(seed: 3);
+        var world = TestWorlds.Headless(seed: 3);
         AudioSystem.Install(world, sound);
         var obj = new SceneObject("Creak");
         obj.AddComponent<AudioSource>().playOnAwake = false;
@@ -76,6 +76,7 @@ public sealed class SoundEmitterTests
         Assert.Single(sound.Calls, c => c.StartsWith("start creak_"));
         Step(world, after - before);
         Assert.False(obj.IsAlive);
+        Assert.Equal(0, world.Log.ErrorCount);
     }
 
     static void Step(World world, float seconds)
@@ -90,8 +91,7 @@ public sealed class SoundEmitterTests
     public void A_prop_sounds_when_an_object_with_its_tag_hits_it(string listensFor, string fallingTag, bool sounds)
     {
         var sound = new RecordingBackend();
-        var world = new World(seed: 3);
-        world.Physics();
+        var world = TestWorlds.Headless(seed: 3);
         AudioSystem.Install(world, sound);
         var floor = world.CreateObject("Floor");
         floor.SetActive(false);
@@ -127,6 +127,7 @@ public sealed class SoundEmitterTests
         Assert.Equal(AudioRolloffMode.Linear, emitter.rolloffMode);
         Assert.False(emitter.playOnAwake);
         Assert.Equal(sounds, sound.Calls.Any(c => c.StartsWith("start clang")));
+        Assert.Equal(0, world.Log.ErrorCount);
     }
 
     [Fact]

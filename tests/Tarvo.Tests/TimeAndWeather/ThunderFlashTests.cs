@@ -17,7 +17,7 @@ public sealed class ThunderFlashTests
 
         public Stage(int seed)
         {
-            World = new World(seed);
+            World = TestWorlds.Headless(seed);
             AudioSystem.Install(World, Sound);
             Flash = World.CreateObject("Flash");
             Flash.AddComponent<Light>();
@@ -63,6 +63,7 @@ public sealed class ThunderFlashTests
         var gaps = moments.Zip(moments.Skip(1), (a, b) => b - a).ToList();
         for (int i = 1; i < gaps.Count; i++) Assert.True(gaps[i] >= gaps[i - 1] - 1, $"gap {gaps[i]} after {gaps[i - 1]}");
         Assert.All(gaps, g => Assert.InRange(g, 1, 601));
+        Assert.Equal(0, stage.World.Log.ErrorCount);
     }
 
     [Fact]
@@ -79,7 +80,7 @@ public sealed class ThunderFlashTests
     [Fact]
     public void A_spawned_flash_lights_the_scene_white_for_a_fifth_of_a_second_once()
     {
-        var world = new World(seed: 1);
+        var world = TestWorlds.Headless(seed: 1);
         var template = new SceneObject("Flash");
         var light = template.AddComponent<Light>();
         light.type = LightType.Point;
@@ -97,5 +98,6 @@ public sealed class ThunderFlashTests
         copy.SetActive(false);
         copy.SetActive(true);
         Assert.False(flash.Enabled);
+        Assert.Equal(0, world.Log.ErrorCount);
     }
 }

@@ -23,7 +23,7 @@ public sealed class WeatherFaultTests
         if (fault == "gap") hours[12] = null;
         if (fault == "no sky") hours[12]!.sky_texture = null;
         // From 10:00 the blend into 11:00 is whole and 11→12 is not; the short list has no 23:00.
-        var stage = new WeatherStage(fault == "short" ? 21f : 10f, hours, blendSpeed: 10f, clockSpeed: 60f);
+        var stage = new WeatherStage(fault == "short" ? 21f : 10f, hours, blendSpeed: 10f, clockSpeed: 60f, expectedError: "the weather list");
         var before = stage.Settings.fogColor;
 
         stage.StepSeconds(16f);

@@ -16,7 +16,7 @@ sealed class WeatherStage
 {
     public const float Frame = 1f / 60f;
 
-    public readonly World World = new(seed: 11);
+    public readonly World World = TestWorlds.Headless(seed: 11);
     public readonly RecordingBackend Sound = new();
     public readonly List<LogEntry> Log = new();
     public readonly SceneObject Holder;
@@ -24,10 +24,14 @@ sealed class WeatherStage
     public readonly WeatherController Controller;
     public readonly Light Sun;
     public readonly SceneObject Player;
+    public readonly ErrorGuard Guard;
 
-    public WeatherStage(float startHour, IReadOnlyList<Weather?> hours, float blendSpeed = 1f, float clockSpeed = 1f)
+    /// <param name="expectedError">A piece of the one error the test provokes; any other error fails the test.</param>
+    public WeatherStage(float startHour, IReadOnlyList<Weather?> hours, float blendSpeed = 1f, float clockSpeed = 1f, string? expectedError = null)
     {
         World.Log.Written += Log.Add;
+        Guard = new ErrorGuard(World.Log);
+        if (expectedError is not null) Guard.Expect(expectedError);
         AudioSystem.Install(World, Sound);
         Player = World.CreateObject("Player");
         Player.Tag = "Player";
@@ -59,7 +63,11 @@ sealed class WeatherStage
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) World.Step(Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            World.Step(Frame);
+            Guard.Check();
+        }
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
