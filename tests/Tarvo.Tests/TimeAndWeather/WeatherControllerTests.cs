@@ -45,6 +45,20 @@ public sealed class WeatherControllerTests
     }
 
     [Fact]
+    public void In_long_frames_the_sun_turns_a_little_from_this_hours_heading_towards_the_next()
+    {
+        var hours = WeatherStage.Day();
+        var stage = new WeatherStage(10f, hours, blendSpeed: 100f);
+        // Ten blend steps of a third of a second each: the last sun step turns it by 1.0 / 5 × 1/3 of the way.
+        for (int i = 0; i < 20 && stage.Count(WeatherStage.BlendEnded) == 0; i++) stage.World.Step(1f / 3f);
+
+        float start = -57.3f * hours[10]!.sun_dir, end = 57.3f * hours[11]!.sun_dir;
+        float expected = start + (end - start) * (1f / 5f / 3f);
+        float yaw = Space.ToEuler(stage.Sun.Transform.Rotation).Y;
+        Assert.Equal(Space.Wrap360(expected), Space.Wrap360(yaw), 1f);
+    }
+
+    [Fact]
     public void Midway_the_fog_and_ambient_light_lie_between_the_two_hours()
     {
         var hours = WeatherStage.Day();
