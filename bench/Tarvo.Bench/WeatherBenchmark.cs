@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using Tarvo.Backend;
 using Tarvo.Engine;
 using Tarvo.Engine.Audio;
 using Tarvo.Engine.Rendering;
@@ -8,7 +10,9 @@ namespace Tarvo.Bench;
 /// <summary>
 /// The weather's own frame cost with Osvel's authored hours, in a world that holds nothing else
 /// but the player and the sun: the frame while an hour blends, and while the storm's lightning
-/// loop waits and strikes. An empty world's frame is shown beside them.
+/// loop waits and strikes. An empty world's frame is shown beside them. Under a display it also
+/// draws Osvel in its storm in a 1440 × 720 window and compares the frames with a strike on
+/// screen against the median frame.
 /// </summary>
 public sealed class WeatherBenchmark : IBenchmark
 {
@@ -33,6 +37,50 @@ public sealed class WeatherBenchmark : IBenchmark
         Console.WriteLine($"frame in the lightning loop   : {storm} (a minute with about six strikes; their spawns allocate)");
         Console.WriteLine($"weather share (medians)       : blend {blend.MedianMs - bare.MedianMs:0.0000} ms, storm {storm.MedianMs - bare.MedianMs:0.0000} ms (goal under 0.05 ms, 0 B per steady frame)");
         if (errors > 0) Console.WriteLine($"{errors} errors were logged");
+        InTheWindow();
+    }
+
+    static void InTheWindow()
+    {
+        if (!NativeWindow.DisplayAvailable())
+        {
+            Console.WriteLine("window: needs a display; run under xvfb-run -a -s \"-screen 0 1440x900x24\"");
+            return;
+        }
+        var log = new GameLog();
+        using var window = NativeWindow.Open(new WindowSettings(Screen.DefaultWidth, Screen.DefaultHeight, "Tarvo weather benchmark", Resizable: false), log);
+        if (window is null) return;
+        window.SetFrameRate(0);
+        var (world, _) = GameWorlds.Create(seed: 5, log);
+        GameBoot.OpenFirstScene(world, new LaunchOptions { Headless = true, Scene = 5, Time = 13 });
+        var rendering = RenderSystem.Of(world);
+        var controller = world.FindObjectOfType<WeatherController>()!;
+        void Frame()
+        {
+            world.Step(1f / 60f);
+            window.Frame(() => window.Scene.Draw(rendering));
+        }
+        for (int i = 0; i < 30; i++) Frame();
+        while (controller.BlendProgress > 0f || world.Time.Frame < 1100) Frame();
+
+        var all = new List<double>();
+        var striking = new List<double>();
+        var calm = new List<double>();
+        for (int i = 0; i < 60 * 40; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Frame();
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            all.Add(ms);
+            // A strike is on screen while its bolt is drawn (its copies linger unseen until the thunder ends).
+            if (world.FindObjectsOfType<MeshRenderer>().Any(r => r.Enabled && r.SceneObject.Name == "LightningBolt")) striking.Add(ms);
+            else calm.Add(ms);
+        }
+        all.Sort();
+        double median = all[all.Count / 2];
+        double worst = striking.Count > 0 ? striking.Max() : 0;
+        double worstCalm = calm.Count > 0 ? calm.Max() : 0;
+        Console.WriteLine($"window, Osvel in its storm    : median {median:0.0} ms over {all.Count} frames; {striking.Count} frames with a bolt drawn, the longest {worst:0.0} ms = {worst / median:0.00} × the median (goal under 2 ×); the longest frame without one {worstCalm:0.0} ms");
     }
 
     static WeatherController Osvel(World world, int hour)
