@@ -116,6 +116,8 @@ def common(root, level_id, sky, ambient, fog_color, fog_start, fog_end, sun_rot,
     if level_id in DIALOGS:
         texts = DIALOGS[level_id]
         ui.add(Obj("DialogPanel")).comp("DialogSystem", skilet=f"asset:texts/{texts}_dialogs", text=f"asset:texts/{texts}_dialog_texts")
+    # The clock on the screen shows the level's game time, kept by its "Weather" object (blocks/<scene>/weather.blocks).
+    ui.add(Obj("Clock")).comp("Clock", gameTime=f"@{name}/Weather")
     return env
 
 

@@ -6,7 +6,8 @@ namespace Tarvo.Bots;
 
 /// <summary>
 /// Plays the game's round trip: from the menu into Karnet, down the hatch into the catacombs,
-/// a sprint until out of breath, a death, and back to the menu through the death view.
+/// a sprint until out of breath, a death, back to the menu through the death view, and then to
+/// Osvel, where it waits out the blend into the storm for a lightning strike and its thunder.
 /// </summary>
 public static class TourBot
 {
@@ -65,6 +66,11 @@ public static class TourBot
                 return false;
             }, 10f),
             new("the menu is shown again", c => c.CurrentSceneId == SceneCatalog.MainMenu && c.World.Find("MainMenu/Canvas/MenuPanel/Play") is not null, 10f),
+            new("press Play again", c => c.Click("MainMenu/Canvas/MenuPanel/Play"), 2f),
+            new("the level choice opens again", c => c.World.Find("MainMenu/Canvas/LoadPanel") is not null, 3f),
+            new("press Osvel", c => c.Click("MainMenu/Canvas/LoadPanel/Osvel"), 2f),
+            new("Osvel loads under its storm clouds", c => c.CurrentSceneId == 5 && c.Player is not null, 20f),
+            .. StormBot.OnOsvel(),
         ];
     }
 }
