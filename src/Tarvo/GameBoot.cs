@@ -28,6 +28,7 @@ public static class GameBoot
         AudioSystem.Install(world, platform.Audio);
         world.AddSystem(new NavigationSystem());
         world.Physics();
+        TarvoCore.GameLayers.Apply(world);
         RenderAssets.Install(world);
         return world;
     }

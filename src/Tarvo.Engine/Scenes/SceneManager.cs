@@ -27,6 +27,9 @@ public sealed class SceneManager : WorldSystem
     /// <summary>The templates scene files refer to, shared with the asset library.</summary>
     public TemplateLibrary Templates { get; }
 
+    /// <summary>The content folder scenes, templates and level-kit exports come from.</summary>
+    public ContentFolder Content => _content;
+
     /// <summary>The scene now in the world; -1 before the first one.</summary>
     public int CurrentSceneId { get; private set; } = -1;
 
