@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tarvo.Backend;
 using Tarvo.Engine;
 using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Rendering.Raylib;
@@ -18,51 +19,46 @@ public sealed class RenderBenchmark : IBenchmark
 
     public void Run()
     {
-        if (!WindowHost.DisplayAvailable())
+        if (!NativeWindow.DisplayAvailable())
         {
             Console.WriteLine("render: needs a display; run as xvfb-run -a -s \"-screen 0 1440x900x24\" dotnet run -c Release --project bench/Tarvo.Bench -- render");
             return;
         }
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, "Tarvo render benchmark");
-        RL.SetTargetFPS(0);
-        try
+        var log = new GameLog();
+        using var window = NativeWindow.Open(new WindowSettings(Screen.DefaultWidth, Screen.DefaultHeight, "Tarvo render benchmark", Resizable: false), log);
+        if (window is null)
         {
-            var log = new GameLog();
-            var (world, _) = GameWorlds.Create(seed: 7, log);
-            var rendering = RenderSystem.Of(world);
-            GameBoot.OpenDemo(world);
+            Console.WriteLine("render: the window could not be opened");
+            return;
+        }
+        window.SetFrameRate(0);
+        var (world, _) = GameWorlds.Create(seed: 7, log);
+        var rendering = RenderSystem.Of(world);
+        GameBoot.OpenDemo(world);
+        world.Step(1f / 60f);
+        var renderer = window.Scene;
+        using var bare = new BareScene(rendering);
+
+        // Warm both paths first: the software GL compiles shaders and fills caches on first use.
+        for (int i = 0; i < 60; i++)
+        {
+            window.Frame(() => renderer.Draw(rendering));
+            window.Frame(bare.Draw);
+        }
+        // Alternate the two, frame by frame, so both see the same load from the rest of the machine.
+        var (ours, raw) = Alternating(() => window.Frame(() => renderer.Draw(rendering)), () => window.Frame(bare.Draw), samples: 400);
+        var withWorld = Measure.Run(() =>
+        {
             world.Step(1f / 60f);
-            using var renderer = new RaylibRenderer(log);
-            using var bare = new BareScene(rendering);
+            window.Frame(() => renderer.Draw(rendering));
+        }, warmup: 30, samples: 300);
 
-            // Warm both paths first: the software GL compiles shaders and fills caches on first use.
-            for (int i = 0; i < 60; i++)
-            {
-                DrawOurs(renderer, rendering);
-                DrawBare(bare);
-            }
-            // Alternate the two, frame by frame, so both see the same load from the rest of the machine.
-            var (ours, raw) = Alternating(() => DrawOurs(renderer, rendering), () => DrawBare(bare), samples: 400);
-            var withWorld = Measure.Run(() =>
-            {
-                world.Step(1f / 60f);
-                RL.BeginDrawing();
-                renderer.Draw(rendering);
-                RL.EndDrawing();
-            }, warmup: 30, samples: 300);
-
-            Console.WriteLine($"renderers {rendering.Renderers.Count}, lights {rendering.Lights.Count}, particle systems {rendering.ParticleSystems.Count}, draw calls {renderer.DrawCalls} (bare {bare.DrawCalls})");
-            Console.WriteLine($"our renderer        : median {ours.Median:0.000} ms (p10 {ours.P10:0.000}, p90 {ours.P90:0.000})");
-            Console.WriteLine($"bare drawing        : median {raw.Median:0.000} ms (p10 {raw.P10:0.000}, p90 {raw.P90:0.000})");
-            Console.WriteLine($"world step + render : {withWorld}");
-            Console.WriteLine($"ratio (median)      : {ours.Median / raw.Median:0.00} × (goal ≤ 1.5 ×)");
-            if (log.ErrorCount > 0) Console.WriteLine($"{log.ErrorCount} errors were logged");
-        }
-        finally
-        {
-            RL.CloseWindow();
-        }
+        Console.WriteLine($"renderers {rendering.Renderers.Count}, lights {rendering.Lights.Count}, particle systems {rendering.ParticleSystems.Count}, draw calls {renderer.DrawCalls} (bare {bare.DrawCalls})");
+        Console.WriteLine($"our renderer        : median {ours.Median:0.000} ms (p10 {ours.P10:0.000}, p90 {ours.P90:0.000})");
+        Console.WriteLine($"bare drawing        : median {raw.Median:0.000} ms (p10 {raw.P10:0.000}, p90 {raw.P90:0.000})");
+        Console.WriteLine($"world step + render : {withWorld}");
+        Console.WriteLine($"ratio (median)      : {ours.Median / raw.Median:0.00} × (goal ≤ 1.5 ×)");
+        if (log.ErrorCount > 0) Console.WriteLine($"{log.ErrorCount} errors were logged");
     }
 
     static ((double Median, double P10, double P90) A, (double Median, double P10, double P90) B) Alternating(Action a, Action b, int samples)
@@ -81,20 +77,6 @@ public sealed class RenderBenchmark : IBenchmark
         Array.Sort(ta);
         Array.Sort(tb);
         return ((ta[samples / 2], ta[samples / 10], ta[samples * 9 / 10]), (tb[samples / 2], tb[samples / 10], tb[samples * 9 / 10]));
-    }
-
-    static void DrawOurs(RaylibRenderer renderer, RenderSystem rendering)
-    {
-        RL.BeginDrawing();
-        renderer.Draw(rendering);
-        RL.EndDrawing();
-    }
-
-    static void DrawBare(BareScene bare)
-    {
-        RL.BeginDrawing();
-        bare.Draw();
-        RL.EndDrawing();
     }
 
     /// <summary>The same meshes at the same places, each drawn with the library's default material.</summary>

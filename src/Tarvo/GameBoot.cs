@@ -17,9 +17,24 @@ public static class GameBoot
     /// <summary>What differs between hosts: where input comes from, where sound goes, where the files are.</summary>
     public sealed record Platform(IInputSource Input, IAudioBackend? Audio = null, ContentFolder? Content = null, string? PreferencesFolder = null);
 
+    /// <summary>
+    /// The systems of a run, in the order the frame calls them: the scene manager first (it notes
+    /// the frame has begun, and swaps a finished load in after destruction, before the renderer
+    /// forgets the gone objects), then preferences, input (polled at the start of the frame) and the
+    /// interface that reads it, sound (its voices follow the listener at the end of the frame),
+    /// navigation, physics, rendering, and the game's own systems last.
+    /// </summary>
+    public static readonly IReadOnlyList<Type> SystemOrder =
+    [
+        typeof(SceneManager), typeof(PreferenceStore), typeof(InputSystem), typeof(UiSystem), typeof(AudioSystem),
+        typeof(NavigationSystem), typeof(PhysicsWorld), typeof(RenderSystem), typeof(BulletMarks),
+    ];
+
     /// <summary>A world with every platform service and the scene list; no scene loaded yet.</summary>
     public static World CreateWorld(LaunchOptions options, GameLog log, Platform platform)
     {
+        // The game's component kinds, nameable in scene files.
+        ComponentKinds.Register(typeof(PlayerController).Assembly);
         var world = new World(options.Seed, log);
         SceneServices.Install(world, platform.Content ?? ContentFolder.Locate());
         world.AddSystem(new PreferenceStore(log, platform.PreferencesFolder));
@@ -27,10 +42,27 @@ public static class GameBoot
         world.AddSystem(new UiSystem(input));
         AudioSystem.Install(world, platform.Audio);
         world.AddSystem(new NavigationSystem());
-        world.Physics();
+        world.AddSystem(new PhysicsWorld());
         TarvoCore.GameLayers.Apply(world);
+        world.AddSystem(new RenderSystem());
         RenderAssets.Install(world);
+        world.AddSystem(new BulletMarks());
+        CheckSystems(world, SystemOrder);
         return world;
+    }
+
+    /// <summary>Fails the boot, naming what is wrong, unless the world holds exactly <paramref name="order"/>'s systems in that order.</summary>
+    public static void CheckSystems(World world, IReadOnlyList<Type> order)
+    {
+        var registered = world.Systems.Select(s => s.GetType()).ToList();
+        foreach (var wanted in order)
+        {
+            if (!registered.Contains(wanted)) throw new InvalidOperationException($"Boot: the {wanted.Name} system is not registered");
+        }
+        if (!registered.SequenceEqual(order))
+        {
+            throw new InvalidOperationException($"Boot: the systems are registered as {string.Join(", ", registered.Select(t => t.Name))}; the frame needs {string.Join(", ", order.Select(t => t.Name))}");
+        }
     }
 
     /// <summary>The renderer's showcase (content/templates/Demo.template) instead of the game.</summary>

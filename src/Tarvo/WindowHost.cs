@@ -1,12 +1,9 @@
-using Raylib_cs;
+using Tarvo.Backend;
 using Tarvo.Engine;
 using Tarvo.Engine.Audio;
 using Tarvo.Engine.Input;
 using Tarvo.Engine.Rendering;
-using Tarvo.Engine.Rendering.Raylib;
-using Tarvo.Engine.UI;
 using Tarvo.Bots;
-using RL = Raylib_cs.Raylib;
 
 namespace Tarvo;
 
@@ -31,8 +28,8 @@ public sealed class WindowHost
         _log = log;
         // A scripted player plays with its own keys and mouse; the window's stay out of its way.
         var botInput = bot is null ? null : new FakeInputSource();
-        IInputSource input = botInput is null ? new RaylibInputSource() : botInput;
-        World = GameBoot.CreateWorld(options, log, new GameBoot.Platform(input, AudioSystem.OpenDevice(log)));
+        IInputSource input = botInput is null ? NativeWindow.OpenInput() : botInput;
+        World = GameBoot.CreateWorld(options, log, new GameBoot.Platform(input, NativeWindow.OpenSound(log)));
         if (bot is not null)
         {
             _botContext = new BotContext(World, botInput!);
@@ -69,77 +66,63 @@ public sealed class WindowHost
     }
 
     /// <summary>Opening a window without a display kills the process inside the native library, so ask first.</summary>
-    public static bool DisplayAvailable() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool DisplayAvailable() => NativeWindow.DisplayAvailable();
 
     int Loop(Action<WindowHost>? setup)
     {
         var (width, height) = _options.Resolution ?? (Screen.DefaultWidth, Screen.DefaultHeight);
-        var flags = ConfigFlags.ResizableWindow;
-        if (Rendering.Quality.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (_options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(width, height, "Tarvo");
-        if (!RL.IsWindowReady())
-        {
-            Console.Error.WriteLine("Tarvo: the window could not be opened.");
-            return 2;
-        }
-        RL.SetExitKey(KeyboardKey.Null);
-        Rendering.Screen.Resized(RL.GetScreenWidth(), RL.GetScreenHeight(), RL.IsWindowFullscreen());
-        int frameRate = ApplyFrameRate(0);
-
-        var renderer = new RaylibRenderer(_log);
-        var ui = new UiRenderer(_log, renderer.GpuTexture);
+        using var window = NativeWindow.Open(new WindowSettings(width, height, "Tarvo", Msaa: Rendering.Quality.Msaa, Fullscreen: _options.Fullscreen), _log);
         try
         {
+            if (window is null)
+            {
+                Console.Error.WriteLine("Tarvo: the window could not be opened.");
+                return 2;
+            }
+            Rendering.Screen.Resized(window.Width, window.Height, window.FullScreen);
+            int frameRate = ApplyFrameRate(window, 0);
             if (setup is not null) Guard(() => setup(this), "setup");
             long frames = 0;
-            while (!RL.WindowShouldClose() && !World.QuitRequested)
+            bool botDone = false;
+            window.Run(delta =>
             {
-                ApplyScreenChanges();
-                frameRate = ApplyFrameRate(frameRate);
-                float delta = RL.GetFrameTime();
-                bool botDone = _bot is not null && _bot.BeforeFrame(delta) != BotStatus.Running;
+                if (World.QuitRequested) return false;
+                ApplyScreenChanges(window);
+                frameRate = ApplyFrameRate(window, frameRate);
+                botDone = _bot is not null && _bot.BeforeFrame(delta) != BotStatus.Running;
                 // A picture asked for on the bot's last step still gets its frame.
-                if (botDone && _botContext!.ScreenshotRequests.Count == 0) break;
+                if (botDone && _botContext!.ScreenshotRequests.Count == 0) return false;
                 World.Step(delta);
-
-                RL.BeginDrawing();
-                Guard(() => renderer.Draw(Rendering), "drawing");
-                Guard(() => ui.Draw(World, RL.GetScreenWidth(), RL.GetScreenHeight()), "interface drawing");
+                return true;
+            }, () =>
+            {
+                window.DrawWorld(World, Rendering);
                 frames++;
                 bool last = _options.Frames is int limit && frames >= limit;
-                while (_botContext?.ScreenshotRequests.TryDequeue(out var shot) == true) SaveScreenshot(BotScreenshotPath(shot));
-                if (last && _options.Screenshot is { } file) SaveScreenshot(file);
-                else if (RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(TimestampedScreenshotPath());
-                RL.EndDrawing();
-                if (last || botDone) break;
-            }
+                while (_botContext?.ScreenshotRequests.TryDequeue(out var shot) == true) window.SaveScreenshot(BotScreenshotPath(shot));
+                if (last && _options.Screenshot is { } file) window.SaveScreenshot(file);
+                else if (window.KeyPressed(Key.F12)) window.SaveScreenshot(TimestampedScreenshotPath());
+                return !last && !botDone;
+            });
         }
         finally
         {
-            // Everything that holds graphics or sound goes before the window and its context.
-            ui.Dispose();
-            renderer.Dispose();
+            // Sound goes before the window; the window's own graphics go with it.
             World.GetSystem<AudioSystem>()?.Dispose();
-            RL.CloseWindow();
         }
         if (_bot is not null) return _bot.Status == BotStatus.Succeeded ? 0 : 1;
         return _log.ErrorCount == 0 ? 0 : 1;
     }
 
     /// <summary>The world's wish (a scene's frame rate), or 60 when it has none; returns the rate in force.</summary>
-    int ApplyFrameRate(int current)
+    int ApplyFrameRate(NativeWindow window, int current)
     {
         int wanted = World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : DefaultFrameRate;
-        if (wanted != current) RL.SetTargetFPS(wanted);
+        if (wanted != current) window.SetFrameRate(wanted);
         return wanted;
     }
 
-    void ApplyScreenChanges()
+    void ApplyScreenChanges(NativeWindow window)
     {
         var screen = Rendering.Screen;
         if (screen.TakePendingResolution() is { } wanted)
@@ -150,45 +133,12 @@ public sealed class WindowHost
             }
             else
             {
-                var (w, h) = FitToMonitor(wanted.Width, wanted.Height);
-                if (RL.IsWindowFullscreen()) RL.ToggleFullscreen();
-                RL.SetWindowSize(w, h);
-                if (wanted.FullScreen) RL.ToggleFullscreen();
+                window.Resize(wanted.Width, wanted.Height, wanted.FullScreen);
             }
         }
-        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
-        bool full = RL.IsWindowFullscreen();
+        int width = window.Width, height = window.Height;
+        bool full = window.FullScreen;
         if (width != screen.Width || height != screen.Height || full != screen.FullScreen) screen.Resized(width, height, full);
-    }
-
-    /// <summary>A size that fits the monitor the window is on, keeping the asked-for shape.</summary>
-    static (int Width, int Height) FitToMonitor(int width, int height)
-    {
-        int monitor = RL.GetCurrentMonitor();
-        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0 || (width <= mw && height <= mh)) return (width, height);
-        float k = MathF.Min(mw / (float)width, mh / (float)height);
-        return (Math.Max(1, (int)(width * k)), Math.Max(1, (int)(height * k)));
-    }
-
-    /// <summary>Writes the picture drawn so far this frame, interface included, as a PNG.</summary>
-    void SaveScreenshot(string file)
-    {
-        try
-        {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-            if (dir is not null) Directory.CreateDirectory(dir);
-            Rlgl.DrawRenderBatchActive();
-            var image = RL.LoadImageFromScreen();
-            bool ok = RL.ExportImage(image, file);
-            RL.UnloadImage(image);
-            if (ok) _log.Info($"Screenshot written to {file}");
-            else _log.Error($"Screenshot {file} could not be written");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Screenshot {file} could not be written: {ex.Message}");
-        }
     }
 
     /// <summary>Beside the command line's screenshot file when there is one ("shot.png" gives "shot-settings.png").</summary>

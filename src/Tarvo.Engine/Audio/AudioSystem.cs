@@ -8,8 +8,8 @@ namespace Tarvo.Engine.Audio;
 /// from the listener and hands them to the backend. Timing never depends on the backend.
 /// </summary>
 /// <remarks>
-/// A host calls <see cref="Install"/> once; with <see cref="OpenDevice"/> as the backend the
-/// game is heard, and it falls back to silence when there is no sound device.
+/// A host calls <see cref="Install"/> once; with the native backend's sound device the game is
+/// heard, and it falls back to silence when there is no sound device.
 /// </remarks>
 public sealed class AudioSystem : WorldSystem, IDisposable
 {
@@ -36,9 +36,6 @@ public sealed class AudioSystem : WorldSystem, IDisposable
         world.Assets.Register<AudioMixer>(name => name == AudioMixer.AssetName ? system.Mixer : null);
         return system;
     }
-
-    /// <summary>The sound device through Raylib, or the silent backend when the machine has none.</summary>
-    public static IAudioBackend OpenDevice(GameLog log) => (IAudioBackend?)RaylibAudioBackend.TryOpen(log) ?? new SilentAudioBackend();
 
     internal void Track(AudioSource source)
     {

@@ -56,12 +56,27 @@ public sealed class World
 
     // ---- systems ----
 
+    /// <summary>
+    /// Registers a platform service, once, at boot. The frame calls systems in the order they were
+    /// registered, so the host registers them in the order the frame needs.
+    /// </summary>
     public T AddSystem<T>(T system) where T : WorldSystem
     {
+        foreach (var s in _systems)
+        {
+            if (s.GetType() == system.GetType()) throw new InvalidOperationException($"{system.GetType().Name} is already registered on this world");
+        }
         system.World = this;
         _systems.Add(system);
         return system;
     }
+
+    /// <summary>The registered systems, in the order the frame calls them.</summary>
+    public IReadOnlyList<WorldSystem> Systems => _systems;
+
+    /// <summary>A system the caller cannot work without; a world booted without it is a fault of the host.</summary>
+    public T Require<T>() where T : WorldSystem =>
+        GetSystem<T>() ?? throw new InvalidOperationException($"{typeof(T).Name} is not registered on this world: the host registers every system once, at boot");
 
     public T? GetSystem<T>() where T : class
     {

@@ -20,8 +20,8 @@ public sealed class RenderSystem : WorldSystem
     public QualitySettings Quality { get; } = new();
     public Screen Screen { get; } = new();
 
-    /// <summary>The world's rendering service, added on first use.</summary>
-    public static RenderSystem Of(World world) => world.GetSystem<RenderSystem>() ?? world.AddSystem(new RenderSystem());
+    /// <summary>The world's rendering service, registered at boot.</summary>
+    public static RenderSystem Of(World world) => world.Require<RenderSystem>();
 
     /// <summary>Enabled cameras in drawing order (by depth).</summary>
     public IReadOnlyList<Camera> Cameras

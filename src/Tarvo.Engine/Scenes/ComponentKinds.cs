@@ -4,18 +4,47 @@ namespace Tarvo.Engine.Scenes;
 
 /// <summary>
 /// Component kinds by class name, as scene files write them: the short name ("SaveSystem",
-/// "BoxCollider") or the full name when two assemblies use the same short one.
+/// "BoxCollider") or the full name when two assemblies use the same short one. The engine's own
+/// kinds are always known; the program registers the game's assembly at boot (and a test
+/// assembly its own), so what a scene may name never depends on which files sit on disk.
 /// </summary>
-static class ComponentKinds
+public static class ComponentKinds
 {
     static readonly object Gate = new();
+    static readonly List<Assembly> Registered = [typeof(Component).Assembly];
     static Dictionary<string, List<Type>>? _byName;
-    static int _scannedAssemblies;
 
-    public static Type Find(string name)
+    /// <summary>Makes the component kinds of <paramref name="assembly"/> nameable in scene files; registering twice is harmless.</summary>
+    public static void Register(Assembly assembly)
     {
-        var candidates = Lookup(name);
-        if (candidates is null || candidates.Count == 0) throw new ValueFormatException($"unknown component kind \"{name}\"");
+        lock (Gate)
+        {
+            if (Registered.Contains(assembly)) return;
+            Registered.Add(assembly);
+            _byName = null;
+        }
+    }
+
+    /// <summary>The assemblies whose kinds scene files may name, the engine's first.</summary>
+    public static IReadOnlyList<Assembly> Assemblies
+    {
+        get
+        {
+            lock (Gate) return Registered.ToList();
+        }
+    }
+
+    internal static Type Find(string name)
+    {
+        List<Type>? candidates;
+        string known;
+        lock (Gate)
+        {
+            _byName ??= Index(Registered);
+            candidates = _byName.GetValueOrDefault(name);
+            known = string.Join(", ", Registered.Select(a => a.GetName().Name));
+        }
+        if (candidates is null || candidates.Count == 0) throw new ValueFormatException($"unknown component kind \"{name}\" (kinds come from {known})");
         if (candidates.Count > 1)
         {
             var names = string.Join(", ", candidates.Select(t => t.FullName).Order(StringComparer.Ordinal));
@@ -24,22 +53,10 @@ static class ComponentKinds
         return candidates[0];
     }
 
-    static List<Type>? Lookup(string name)
+    static Dictionary<string, List<Type>> Index(IEnumerable<Assembly> assemblies)
     {
-        lock (Gate)
-        {
-            // Assemblies loaded since the last scan (a test's own components) may hold the kind.
-            if (_byName is null || (!_byName.ContainsKey(name) && AppDomain.CurrentDomain.GetAssemblies().Length != _scannedAssemblies)) Scan();
-            return _byName!.GetValueOrDefault(name);
-        }
-    }
-
-    static void Scan()
-    {
-        LoadGameAssemblies();
-        var assemblies = AppDomain.CurrentDomain.GetAssemblies();
         var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-        foreach (var assembly in assemblies.Where(BuildsOnEngine))
+        foreach (var assembly in assemblies)
         {
             foreach (var type in TypesOf(assembly))
             {
@@ -48,39 +65,13 @@ static class ComponentKinds
                 if (type.FullName is { } full && full != type.Name) Add(byName, full, type);
             }
         }
-        _byName = byName;
-        _scannedAssemblies = assemblies.Length;
+        return byName;
     }
 
     static void Add(Dictionary<string, List<Type>> byName, string key, Type type)
     {
         if (!byName.TryGetValue(key, out var list)) byName[key] = list = new List<Type>();
         if (!list.Contains(type)) list.Add(type);
-    }
-
-    /// <summary>The game's assemblies sit beside the program but load only when first touched; scenes name their kinds first.</summary>
-    static void LoadGameAssemblies()
-    {
-        var loaded = AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name).ToHashSet(StringComparer.Ordinal);
-        foreach (var file in Directory.GetFiles(AppContext.BaseDirectory, "Tarvo*.dll"))
-        {
-            var name = Path.GetFileNameWithoutExtension(file);
-            if (loaded.Contains(name)) continue;
-            try
-            {
-                Assembly.Load(new AssemblyName(name));
-            }
-            catch (Exception ex) when (ex is FileNotFoundException or FileLoadException or BadImageFormatException)
-            {
-                // Not a loadable assembly of ours: it cannot hold component kinds.
-            }
-        }
-    }
-
-    static bool BuildsOnEngine(Assembly assembly)
-    {
-        var engine = typeof(Component).Assembly;
-        return assembly == engine || assembly.GetReferencedAssemblies().Any(n => n.Name == engine.GetName().Name);
     }
 
     static IEnumerable<Type> TypesOf(Assembly assembly)

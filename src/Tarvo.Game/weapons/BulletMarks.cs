@@ -12,7 +12,8 @@ public sealed class BulletMarks : WorldSystem
     readonly SceneObject?[] _marks = new SceneObject?[Capacity];
     int _next;
 
-    public static BulletMarks Of(World world) => world.GetSystem<BulletMarks>() ?? world.AddSystem(new BulletMarks());
+    /// <summary>The level's marks, registered at boot with the game's systems.</summary>
+    public static BulletMarks Of(World world) => world.Require<BulletMarks>();
 
     /// <summary>Marks still on a surface now.</summary>
     public int Count

@@ -30,7 +30,7 @@ public class AnimatorTests
 
     sealed class Fixture
     {
-        public World World { get; } = new(seed: 1);
+        public World World { get; } = TestWorlds.Headless(seed: 1);
         public List<LogEntry> Log { get; } = new();
         public Animator Animator { get; }
         public Transform Leaf { get; }
@@ -158,7 +158,7 @@ public class AnimatorTests
     [Fact]
     public void A_controller_named_in_content_is_loaded_by_name()
     {
-        var world = new World(seed: 1);
+        var world = TestWorlds.Headless(seed: 1);
         var log = new List<LogEntry>();
         world.Log.Written += log.Add;
         var hands = world.CreateObject("hands");
@@ -179,7 +179,7 @@ public class AnimatorTests
     [Fact]
     public void A_missing_controller_logs_and_leaves_the_model_alone()
     {
-        var world = new World(seed: 1);
+        var world = TestWorlds.Headless(seed: 1);
         var log = new List<LogEntry>();
         world.Log.Written += log.Add;
         var o = world.CreateObject("thing");

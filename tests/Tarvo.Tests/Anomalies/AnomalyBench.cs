@@ -15,8 +15,8 @@ sealed class AnomalyBench
 {
     public const float Frame = 1f / 60f;
 
-    public readonly World World = new(seed: 11);
-    public readonly List<LogEntry> Log = new();
+    public readonly World World = TestWorlds.Headless(seed: 11);
+    public readonly ErrorGuard Guard;
     public readonly SceneObject Player;
     public readonly PlayerStats Stats;
     public readonly AudioClip Hum = AudioClip.Silent("hum", 1f, 8000);
@@ -26,8 +26,7 @@ sealed class AnomalyBench
 
     public AnomalyBench()
     {
-        World.Log.Written += Log.Add;
-        World.Physics();
+        Guard = new ErrorGuard(World.Log);
         GameLayers.Apply(World);
         AudioSystem.Install(World);
         Player = Body("Player", Away);
@@ -116,7 +115,11 @@ sealed class AnomalyBench
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) World.Step(Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            World.Step(Frame);
+            Guard.Check();
+        }
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
@@ -127,6 +130,4 @@ sealed class AnomalyBench
         body.Transform.Position = at;
         Step();
     }
-
-    public IEnumerable<string> Errors => Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
 }

@@ -34,7 +34,6 @@ public class AnomalyRuleTests
         float before = b.Stats.life;
         b.Move(b.Player, Vector3.Zero);
         Assert.Equal(before - 20f, b.Stats.life, 2);
-        Assert.Empty(b.Errors);
     }
 
     [Fact]

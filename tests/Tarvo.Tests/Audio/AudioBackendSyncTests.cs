@@ -72,8 +72,8 @@ public class AudioBackendSyncTests
     public void Opening_the_sound_device_never_fails_even_on_a_machine_without_one()
     {
         var log = new GameLog();
-        var world = new World(log: log);
-        using var system = AudioSystem.Install(world, AudioSystem.OpenDevice(log));
+        var world = TestWorlds.Headless(log: log);
+        using var system = AudioSystem.Install(world, (IAudioBackend?)RaylibAudioBackend.TryOpen(log) ?? new SilentAudioBackend());
         var source = world.CreateObject("Emitter").AddComponent<AudioSource>();
         source.clip = world.Assets.Get<AudioClip>("ui_click");
         source.Play();

@@ -87,7 +87,7 @@ public class AudioRecipeTests
     [Fact]
     public void Clips_come_from_the_asset_library_made_on_first_use_and_shared()
     {
-        var world = new World();
+        var world = TestWorlds.Headless();
         AudioRecipes.Install(world);
         var clip = world.Assets.Get<AudioClip>("thunder_2")!;
         Assert.Equal("thunder_2", clip.Name);
@@ -102,7 +102,7 @@ public class AudioRecipeTests
     [Fact]
     public void An_unknown_sound_is_a_logged_short_silence()
     {
-        var world = new World();
+        var world = TestWorlds.Headless();
         var errors = new List<string>();
         world.Log.Written += e => { if (e.Level == LogLevel.Error) errors.Add(e.Message); };
         AudioRecipes.Install(world);

@@ -23,7 +23,7 @@ public class AudioSourceTests
     [Fact]
     public void A_one_shot_is_a_cool_down_even_without_an_audio_system()
     {
-        var world = new World();
+        var world = TestWorlds.Headless();
         var source = world.CreateObject("UI").AddComponent<AudioSource>();
         var medkit = AudioWorld.Clip("use_medkit", 0.5f);
         int uses = 0;

@@ -11,7 +11,7 @@ sealed class AudioWorld
 
     public AudioWorld(IAudioBackend? backend = null)
     {
-        World = new World(seed: 1);
+        World = TestWorlds.Headless(seed: 1);
         World.Log.Written += e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
         System = AudioSystem.Install(World, backend);
     }

@@ -13,7 +13,7 @@ public class SelectorTests
     [InlineData("gun2", "hide", "")]
     public void Each_choice_closes_the_wheel_and_choosing_the_weapon_in_hand_empties_the_hands(string before, string choice, string after)
     {
-        var world = new World(seed: 1);
+        var world = TestWorlds.Headless(seed: 1);
         var panel = world.CreateObject("SelectorPanel");
         var knife = world.CreateObject("knife");
         var gun1 = world.CreateObject("gun1");

@@ -7,7 +7,7 @@ sealed class TestWorld
 {
     public TestWorld(int seed = 1)
     {
-        World = new World(seed);
+        World = TestWorlds.Headless(seed);
         World.Log.Written += Entries.Add;
     }
 

@@ -41,7 +41,7 @@ public class SteadyFrameAllocationTests
     [Fact]
     public void Steady_frame_with_arithmetic_components_and_waiting_routines_allocates_nothing()
     {
-        var world = new World(3);
+        var world = TestWorlds.Headless(3);
         world.AddSystem(new IdleSystem());
         var parent = world.CreateObject("Props");
         for (int i = 0; i < 50; i++) world.CreateObject("Prop", i % 2 == 0 ? parent : null).AddComponent<Drifter>();

@@ -9,7 +9,7 @@ public class WorldSystemTests
         public readonly List<string> Events = new();
     }
 
-    sealed class TimelineSystem : WorldSystem
+    class TimelineSystem : WorldSystem
     {
         public Timeline Into = new();
         public WorldSystem? RegisterOnFirstFrame;
@@ -61,11 +61,32 @@ public class WorldSystemTests
         Assert.Same(system, t.World.GetSystem<TimelineSystem>());
     }
 
+    /// <summary>A second kind of system: a world holds one system of each kind.</summary>
+    sealed class LateTimelineSystem : TimelineSystem;
+
+    [Fact]
+    public void A_world_holds_one_system_of_each_kind()
+    {
+        var t = new TestWorld();
+        t.World.AddSystem(new TimelineSystem());
+        var ex = Assert.Throws<InvalidOperationException>(() => t.World.AddSystem(new TimelineSystem()));
+        Assert.Contains("TimelineSystem is already registered", ex.Message);
+        Assert.Single(t.World.Systems.OfType<TimelineSystem>());
+    }
+
+    [Fact]
+    public void A_missing_system_is_named_when_something_requires_it()
+    {
+        var world = new World();
+        var ex = Assert.Throws<InvalidOperationException>(() => world.Require<TimelineSystem>());
+        Assert.Contains("TimelineSystem is not registered", ex.Message);
+    }
+
     [Fact]
     public void System_registered_from_a_frame_step_joins_from_the_next_call_on()
     {
         var t = new TestWorld();
-        var late = new TimelineSystem();
+        var late = new LateTimelineSystem();
         var first = t.World.AddSystem(new TimelineSystem { RegisterOnFirstFrame = late });
 
         t.Step(2, 0f);

@@ -10,7 +10,7 @@ sealed class NavFixture
 {
     public const float Delta = 0.02f;
 
-    public World World { get; } = new(seed: 1);
+    public World World { get; } = TestWorlds.Headless(seed: 1);
     public NavigationSystem Navigation { get; }
     public List<LogEntry> Log { get; } = new();
 

@@ -205,7 +205,7 @@ public class NavMeshAgentTests
     [Fact]
     public void Without_a_navigation_system_the_agent_walks_straight()
     {
-        var world = new World(seed: 1);
+        var world = TestWorlds.Headless(seed: 1);
         var o = world.CreateObject("a");
         var agent = o.AddComponent<Tarvo.Engine.Navigation.NavMeshAgent>();
         agent.SetDestination(new Vector3(2f, 0f, 0f));

@@ -8,7 +8,7 @@ namespace Tarvo.Tests.Physics;
 /// <summary>A headless world with a physics system and helpers to build level pieces.</summary>
 sealed class PhysicsScene
 {
-    public readonly World World = new(seed: 1);
+    public readonly World World = TestWorlds.Headless(seed: 1);
     public readonly List<string> Errors = new();
 
     public PhysicsScene()

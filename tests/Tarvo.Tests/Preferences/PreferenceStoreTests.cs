@@ -85,7 +85,7 @@ public class PreferenceStoreTests
     public void Changes_are_written_at_the_end_of_the_frame()
     {
         using var folder = new PreferenceFolder();
-        var world = new World(log: folder.Log);
+        var world = TestWorlds.Headless(log: folder.Log);
         var store = world.AddSystem(folder.Open());
         store.SetFloat("AllValume", 0.5f);
         Assert.True(store.HasUnsavedChanges);

@@ -21,7 +21,7 @@ public class CameraTests
     [InlineData(45f, -60f, 10f)]
     public void Centre_of_the_screen_looks_along_the_camera_forward(float ex, float ey, float ez)
     {
-        var world = new World();
+        var world = TestWorlds.Headless();
         var camera = MakeCamera(world, Space.Euler(ex, ey, ez), new Vector3(1f, 2f, 3f));
         var ray = camera.ScreenPointToRay(new Vector2(Screen.DefaultWidth / 2, Screen.DefaultHeight / 2));
         Assert.True(Vector3.Distance(camera.Transform.Forward, ray.Direction) < 1e-5f);
@@ -32,7 +32,7 @@ public class CameraTests
     [Fact]
     public void Screen_edges_lie_half_the_field_of_view_away_with_y_up_from_the_bottom()
     {
-        var world = new World();
+        var world = TestWorlds.Headless();
         var camera = MakeCamera(world, Quaternion.Identity, Vector3.Zero);
         camera.fieldOfView = 60f;
         var top = camera.ScreenPointToRay(new Vector2(720f, 720f)).Direction;
@@ -49,7 +49,7 @@ public class CameraTests
     [Fact]
     public void Main_camera_is_the_enabled_one_tagged_main_camera()
     {
-        var world = new World();
+        var world = TestWorlds.Headless();
         var gun = world.CreateObject("GunCamera").AddComponent<Camera>();
         gun.depth = 1f;
         Assert.Null(Camera.Main(world));
@@ -64,7 +64,7 @@ public class CameraTests
     [Fact]
     public void Renderers_know_whether_a_camera_sees_them()
     {
-        var world = new World();
+        var world = TestWorlds.Headless();
         var camera = MakeCamera(world, Quaternion.Identity, Vector3.Zero);
         camera.cullingMask = ~(1 << 8);
         MeshRenderer Place(string name, Vector3 at, int layer = 0)

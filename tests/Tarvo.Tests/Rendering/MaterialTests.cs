@@ -49,7 +49,7 @@ public class MaterialTests
     [Fact]
     public void A_renderer_material_is_its_own_copy_and_leaves_the_shared_one_alone()
     {
-        var world = new World();
+        var world = TestWorlds.Headless();
         var shared = new Material(Material.StandardShader) { Color = Color.Green };
         shared.SetFloat("_Cutoff", 0.5f);
         MeshRenderer Make(string name)
@@ -87,7 +87,7 @@ public class MaterialTests
     [Fact]
     public void Sun_is_the_set_light_or_the_first_directional_one()
     {
-        var world = new World();
+        var world = TestWorlds.Headless();
         var lamp = world.CreateObject("lamp").AddComponent<Light>();
         var rendering = RenderSystem.Of(world);
         Assert.Null(rendering.Sun);

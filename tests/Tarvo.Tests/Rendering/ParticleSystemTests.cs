@@ -23,7 +23,7 @@ public class ParticleSystemTests
     [Fact]
     public void A_burst_throws_its_particles_at_once_and_they_die_after_their_lifetime()
     {
-        var world = new World(3);
+        var world = TestWorlds.Headless(3);
         var ps = Flash(world, burst: 12);
         Assert.False(ps.isPlaying);
         ps.Play();
@@ -38,7 +38,7 @@ public class ParticleSystemTests
     [Fact]
     public void Emission_runs_while_playing_and_stop_ends_it()
     {
-        var world = new World(3);
+        var world = TestWorlds.Headless(3);
         var ps = Flash(world, burst: 0, rate: 100f);
         ps.loop = true;
         ps.lifetime = 10f;
@@ -54,7 +54,7 @@ public class ParticleSystemTests
     [Fact]
     public void Low_quality_throws_fewer_particles()
     {
-        var world = new World(3);
+        var world = TestWorlds.Headless(3);
         RenderSystem.Of(world).Quality.SetQualityLevel(0);
         var ps = Flash(world, burst: 20);
         ps.Play();
@@ -64,7 +64,7 @@ public class ParticleSystemTests
     [Fact]
     public void Particles_fly_inside_the_cone_around_the_forward()
     {
-        var world = new World(5);
+        var world = TestWorlds.Headless(5);
         var ps = Flash(world, burst: 50);
         ps.spread = 10f;
         ps.SceneObject.Transform.Rotation = Space.LookRotation(Vector3.UnitX);
@@ -78,8 +78,8 @@ public class ParticleSystemTests
     [Fact]
     public void Particle_randomness_leaves_the_game_sequence_alone()
     {
-        var quiet = new World(9);
-        var busy = new World(9);
+        var quiet = TestWorlds.Headless(9);
+        var busy = TestWorlds.Headless(9);
         Flash(quiet, burst: 1).Play();
         var ps = Flash(busy, burst: 100);
         ps.maxParticles = 100;

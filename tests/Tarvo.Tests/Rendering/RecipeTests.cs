@@ -12,7 +12,7 @@ public class RecipeTests
         var log = new GameLog();
         var entries = new List<LogEntry>();
         log.Written += entries.Add;
-        var world = new World(1, log);
+        var world = TestWorlds.Headless(1, log);
         RenderAssets.Install(world);
         return (world, entries);
     }

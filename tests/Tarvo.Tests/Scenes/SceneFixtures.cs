@@ -101,7 +101,7 @@ public sealed class SceneWorld
 {
     public SceneWorld(ContentFolder content, Func<string, string>? readSceneFile = null)
     {
-        World = new World(7, Log);
+        World = TestWorlds.Headless(7, Log);
         Log.Written += e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
         Content = content;
         Manager = SceneServices.Install(World, content, readSceneFile);

@@ -10,7 +10,7 @@ sealed class UiFixture
 {
     public const float Frame60 = 1f / 60f;
 
-    public readonly World World = new(seed: 1);
+    public readonly World World = TestWorlds.Headless(seed: 1);
     public readonly FakeInputSource Source = new();
     public readonly InputSystem Input;
     public readonly UiSystem Ui;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Raylib_cs;
+using Tarvo.Backend;
 using Tarvo.Engine;
 using Tarvo.Engine.Input;
 using Tarvo.Engine.UI;
@@ -59,23 +59,17 @@ public class UiWindowSmokeTests
         Assert.Equal(0, child.ExitCode);
         Assert.True(File.Exists(png), "no screenshot written");
 
-        var image = Raylib.LoadImage(png);
-        try
-        {
-            Assert.Equal(1440, image.Width);
-            Assert.Equal(720, image.Height);
-            // The life bar is filled half way: red on its left half, background on its right.
-            var bar = DemoCanvas.HalfFilledBar;
-            int y = 720 - (int)bar.Center.Y;
-            var left = Raylib.GetImageColor(image, (int)(bar.X + bar.Width * 0.25f), y);
-            var right = Raylib.GetImageColor(image, (int)(bar.X + bar.Width * 0.75f), y);
-            Assert.True(left.R > 200 && left.G < 80, $"filled part is {left.R},{left.G},{left.B}");
-            Assert.True(right.R < 60, $"unfilled part is {right.R},{right.G},{right.B}");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        var image = NativeWindow.ReadPicture(png);
+        Assert.NotNull(image);
+        Assert.Equal(1440, image.Width);
+        Assert.Equal(720, image.Height);
+        // The life bar is filled half way: red on its left half, background on its right.
+        var bar = DemoCanvas.HalfFilledBar;
+        int y = (int)bar.Center.Y;
+        var left = image.GetPixel((int)(bar.X + bar.Width * 0.25f), y);
+        var right = image.GetPixel((int)(bar.X + bar.Width * 0.75f), y);
+        Assert.True(left.R > 200 / 255f && left.G < 80 / 255f, $"filled part is {left}");
+        Assert.True(right.R < 60 / 255f, $"unfilled part is {right}");
         // With a Cyrillic font on the machine the renderer must have picked it, not the Latin fallback.
         var fontSource = await File.ReadAllTextAsync(png + ".font");
         if (UiFont.SearchPaths.Any(File.Exists)) Assert.StartsWith("/", fontSource);
@@ -87,41 +81,27 @@ public class UiWindowSmokeTests
         var log = new GameLog();
         log.AddConsoleSink();
         var world = new World(seed: 1, log);
-        var input = world.AddSystem(new InputSystem(new RaylibInputSource()));
+        var input = world.AddSystem(new InputSystem(NativeWindow.OpenInput()));
         world.AddSystem(new UiSystem(input));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1440, 720, "Tarvo interface");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        var scene = new Tarvo.Engine.Rendering.Raylib.RaylibRenderer(log);
-        var renderer = new UiRenderer(log, scene.GpuTexture);
-        try
+        using var window = NativeWindow.Open(new WindowSettings(1440, 720, "Tarvo interface", Resizable: false), log);
+        Assert.NotNull(window);
+        DemoCanvas.Build(world);
+        int frame = 0;
+        window.Run(delta =>
         {
-            DemoCanvas.Build(world);
-            var bg = DemoCanvas.Background;
-            for (int frame = 0; frame < 5; frame++)
+            world.Step(1f / 60f);
+            return true;
+        }, () =>
+        {
+            window.Clear(DemoCanvas.Background);
+            window.Interface.Draw(world, window.Width, window.Height);
+            if (frame == 4)
             {
-                world.Step(1f / 60f);
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Color((byte)(bg.R * 255), (byte)(bg.G * 255), (byte)(bg.B * 255), (byte)255));
-                renderer.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                if (frame == 4)
-                {
-                    File.WriteAllText(png + ".font", renderer.Font?.Source ?? "none");
-                    Rlgl.DrawRenderBatchActive();
-                    var shot = Raylib.LoadImageFromScreen();
-                    Raylib.ExportImage(shot, png);
-                    Raylib.UnloadImage(shot);
-                }
-                Raylib.EndDrawing();
+                File.WriteAllText(png + ".font", window.Interface.Font?.Source ?? "none");
+                window.SaveScreenshot(png);
             }
-        }
-        finally
-        {
-            // Graphics objects go before the window that owns their context.
-            renderer.Dispose();
-            scene.Dispose();
-            Raylib.CloseWindow();
-        }
+            return ++frame < 5;
+        });
         return log.ErrorCount;
     }
 

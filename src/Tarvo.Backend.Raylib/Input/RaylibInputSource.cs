@@ -106,7 +106,7 @@ public sealed class RaylibInputSource : IInputSource
         return map;
     }
 
-    static KeyboardKey ToRaylib(Key key)
+    internal static KeyboardKey ToRaylib(Key key)
     {
         if (key >= Key.A && key <= Key.Z) return KeyboardKey.A + (key - Key.A);
         if (key >= Key.Digit0 && key <= Key.Digit9) return KeyboardKey.Zero + (key - Key.Digit0);
