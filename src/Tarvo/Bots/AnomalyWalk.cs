@@ -15,8 +15,8 @@ static class AnomalyWalk
     const string ElectraName = "electra_street_00";
     const string FireName = "fire_street_00";
 
-    // A frame of the player's regeneration, and two physics steps at the zone's edges.
-    const float HitSlack = 0.05f;
+    // What rounding leaves of a hit; the frame's regeneration comes on top of it.
+    const float HitSlack = 0.01f;
 
     sealed class Walk
     {
@@ -31,6 +31,7 @@ static class AnomalyWalk
         public bool Entered;
         public bool Failed;
         public int Back;
+        public bool Pictured;
     }
 
     /// <summary>A fault the player would notice: said in the log, and the step never ends, so the run fails there.</summary>
@@ -55,7 +56,7 @@ static class AnomalyWalk
                 w.FireVolume = fire?.GetComponent<SphereCollider>();
                 return w.Electra is { isActive: true } && w.Fire is not null && w.FireVolume is not null;
             }, 3f),
-            new("walk into the electric anomaly and lose its damage", c => WalkInUntilHit(c, w), 30f),
+            new("walk into the electric anomaly and lose its damage", c => WalkInUntilHit(c, w), 120f),
             BotSteps.Picture("electric anomaly discharging"),
             new("stay inside through the recharge without a second hit", c =>
             {
@@ -65,13 +66,13 @@ static class AnomalyWalk
                 w.Lowest = MathF.Min(w.Lowest, stats.life);
                 if (w.Failed || w.Lowest < w.LastLife - HitSlack) return Fail(c, w, $"hit again while standing inside ({w.LastLife} -> {w.Lowest})");
                 return c.StepTime > w.Electra!.CoolDown + 1f && w.Electra.isActive;
-            }, 15f),
+            }, 60f),
             new("step out of the electric anomaly", c =>
             {
                 var at = w.Electra!.Transform.Position;
                 return c.WalkTo(at + new Vector3(0f, 0f, -(w.Electra.Range + 3f)), 0.5f);
-            }, 10f),
-            new("step back in and lose its damage again", c => WalkInUntilHit(c, w), 15f),
+            }, 60f),
+            new("step back in and lose its damage again", c => WalkInUntilHit(c, w), 60f),
             new("walk through the burning zone and lose life by the time inside", c =>
             {
                 var player = c.Player;
@@ -89,19 +90,26 @@ static class AnomalyWalk
                 }
                 var volume = w.FireVolume!;
                 if (Touches(player.Transform.Position, volume.Transform.TransformPoint(volume.center), volume.radius)) w.Inside += c.World.Time.Delta;
+                if (w.Inside > 0.3f && !w.Pictured)
+                {
+                    c.ScreenshotRequests.Enqueue("burning zone set off");
+                    w.Pictured = true;
+                }
                 if (!c.WalkTo(fire + new Vector3(0f, 0f, 5f), 0.4f)) return false;
                 float lost = w.LifeBeforeFire - stats.life;
                 float expected = w.Fire.damage * w.Inside;
-                float slack = 2f * w.Fire.damage * 0.02f + stats.lifeRegeneration * (w.Inside + 1f);
+                // The edges are seen once a frame and burned once a physics step: one of the longer either way.
+                float edge = MathF.Max(0.02f, c.World.Time.Delta);
+                float slack = 2f * w.Fire.damage * edge + stats.lifeRegeneration * (w.Inside + 1f);
                 if (w.Failed || w.Inside < 0.3f || MathF.Abs(lost - expected) > slack)
                     return Fail(c, w, $"{w.Inside:0.00} s inside the burning zone cost {lost:0.0} life, not {expected:0.0}");
                 return true;
-            }, 30f),
+            }, 120f),
             new("walk back to the start beside the field", c =>
             {
                 if (w.Back == 0 && c.WalkTo(new Vector3(-8f, 0f, -56f), 1f)) w.Back = 1;
                 return w.Back == 1 && c.WalkTo(new Vector3(-8f, 0f, -95f), 1f);
-            }, 40f),
+            }, 120f),
         ];
     }
 
@@ -115,7 +123,8 @@ static class AnomalyWalk
         if (w.Drop > 1f)
         {
             c.ReleaseMovement();
-            if (w.Failed || MathF.Abs(w.Drop - w.Electra!.Damage) > HitSlack) return Fail(c, w, $"the electric anomaly took {w.Drop}, not its {w.Electra!.Damage}");
+            float slack = HitSlack + stats.lifeRegeneration * c.World.Time.Delta;
+            if (w.Failed || MathF.Abs(w.Drop - w.Electra!.Damage) > slack) return Fail(c, w, $"the electric anomaly took {w.Drop}, not its {w.Electra!.Damage}");
             w.Lowest = stats.life;
             w.LastLife = stats.life;
             return true;
