@@ -15,6 +15,9 @@ static class AnomalyWalk
     const string ElectraName = "electra_street_00";
     const string FireName = "fire_street_00";
 
+    // Between the burning zone and the wreck beside it, then down the middle of the street.
+    static readonly Vector3[] WayBack = [new(0f, 0f, -58f), new(0f, 0f, -66f), new(0f, 0f, -92f)];
+
     // What rounding leaves of a hit; the frame's regeneration comes on top of it.
     const float HitSlack = 0.01f;
 
@@ -84,11 +87,12 @@ static class AnomalyWalk
                     // First line up south of the zone, then walk straight north through its middle.
                     if (!c.WalkTo(fire + new Vector3(0f, 0f, -6f), 0.4f)) return false;
                     w.Entered = true;
-                    w.LifeBeforeFire = stats.life;
                     w.Inside = 0f;
                     return false;
                 }
                 var volume = w.FireVolume!;
+                // Life as the player steps in: what he regained on the way there is not the fire's.
+                if (w.Inside == 0f) w.LifeBeforeFire = stats.life;
                 if (Touches(player.Transform.Position, volume.Transform.TransformPoint(volume.center), volume.radius)) w.Inside += c.World.Time.Delta;
                 if (w.Inside > 0.3f && !w.Pictured)
                 {
@@ -107,8 +111,8 @@ static class AnomalyWalk
             }, 120f),
             new("walk back to the start beside the field", c =>
             {
-                if (w.Back == 0 && c.WalkTo(new Vector3(-8f, 0f, -56f), 1f)) w.Back = 1;
-                return w.Back == 1 && c.WalkTo(new Vector3(-8f, 0f, -95f), 1f);
+                if (w.Back < WayBack.Length && c.WalkTo(WayBack[w.Back], 0.8f)) w.Back++;
+                return w.Back == WayBack.Length;
             }, 120f),
         ];
     }
