@@ -43,6 +43,7 @@ public static class GameBoot
         AudioSystem.Install(world, platform.Audio);
         world.AddSystem(new NavigationSystem());
         world.AddSystem(new PhysicsWorld());
+        TarvoCore.GameLayers.Apply(world);
         world.AddSystem(new RenderSystem());
         RenderAssets.Install(world);
         world.AddSystem(new BulletMarks());

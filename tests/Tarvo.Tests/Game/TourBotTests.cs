@@ -19,6 +19,7 @@ public class TourBotTests
         Assert.Empty(errors);
         Assert.Contains("walk to the catacomb hatch", report.ToString());
         Assert.Contains("the strike's thunder is heard — done", report.ToString());
+        Assert.Contains("walk through the burning zone and lose life by the time inside — done", report.ToString());
         Assert.EndsWith("bot: every step succeeded", report.ToString().TrimEnd());
     }
 
