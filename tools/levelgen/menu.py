@@ -21,13 +21,18 @@ def column_button(name, text, targets, operations, y, starting=False):
     return b
 
 
-def slider(name, caption, lo, hi, start, targets=None, operations=None, y=0):
+def slider(name, caption, lo, hi, start, targets=None, operations=None, y=0, unit="number", path=None):
     row = panel(name, (0.5, 0.5), (0.5, 0.5), (0, y), (760, 60))
     cap = row.add(Obj("Caption"))
     rect(cap, (0, 0), (0.45, 1), size=(0, 0))
     cap.comp("Text", text=quote(caption), fontSize=26.0, alignment="MiddleLeft")
+    if path:
+        value = row.add(Obj("Value"))
+        rect(value, (0.45, 0), (0.58, 1), size=(0, 0))
+        value.comp("Text", text=quote(""), fontSize=22.0, alignment="MiddleLeft", color="#e3b341")
+        value.comp("SliderReadout", slider=f"{path}/{name}/Slider", unit=quote(unit))
     s = row.add(Obj("Slider"))
-    rect(s, (0.5, 0.25), (1, 0.75), size=(0, 0))
+    rect(s, (0.6, 0.25), (1, 0.75), size=(0, 0))
     fields = {"minValue": float(lo), "maxValue": float(hi), "startValue": float(start)}
     if targets:
         fields["changeTargets"] = targets
@@ -134,12 +139,12 @@ def main():
     video.add(dropdown("Quality", "Качество графики", [], [MENU], ["GameSettings.SetQuality"], 30))
     video.add(toggle_row("FullScreen", "Во весь экран (F11, Alt+Enter)", -60, [MENU], ["GameSettings.SetFullScreen"]))
     ext = st.add(panel("ExtendedVideo", (0, 0), (1, 1), size=(0, 0), active=False))
-    ext.add(slider("ViewDistance", "Дальность видимости", 200, 1000, 300, y=120))
+    ext.add(slider("ViewDistance", "Дальность видимости", 200, 1000, 300, y=120, unit="metres", path=f"{SETTINGS}/ExtendedVideo"))
     snd = st.add(panel("Sound", (0, 0), (1, 1), size=(0, 0), active=False))
-    snd.add(slider("AllVolume", "Громкость звуков", -80, 0, 0, [MENU], ["GameSettings.AllSoundSet"], 120))
-    snd.add(slider("MusicVolume", "Громкость музыки", -80, 0, 0, [MENU], ["GameSettings.SetMusic"], 30))
+    snd.add(slider("AllVolume", "Громкость звуков", -80, 0, 0, [MENU], ["GameSettings.AllSoundSet"], 120, "percent", f"{SETTINGS}/Sound"))
+    snd.add(slider("MusicVolume", "Громкость музыки", -80, 0, 0, [MENU], ["GameSettings.SetMusic"], 30, "percent", f"{SETTINGS}/Sound"))
     game = st.add(panel("Game", (0, 0), (1, 1), size=(0, 0), active=False))
-    game.add(slider("Sensitivity", "Чувствительность обзора", 0.1, 1, 0.25, y=120))
+    game.add(slider("Sensitivity", "Чувствительность обзора", 0.1, 1, 0.25, y=120, path=f"{SETTINGS}/Game"))
     ctl = st.add(panel("Controls", (0, 0), (1, 1), size=(0, 0), active=False))
     help_text = ("W, A, S, D — ходьба; Shift — бег; мышь — обзор (M — захват курсора)\n"
                  "Пробел — прыжок; C — присесть или встать; E — использовать\n"
@@ -149,7 +154,7 @@ def main():
     look = ctl.add(toggle_row("MouseLook", "Обзор захваченной мышью (M)", 190,
                               [f"{SETTINGS}/Controls/MouseLook"], ["MouseLookSwitch.Set"]))
     look.comp("MouseLookSwitch", toggle=f"{SETTINGS}/Controls/MouseLook/Toggle")
-    ctl.add(slider("MouseScale", "Скорость мыши", 0.25, 4, 1, y=125))
+    ctl.add(slider("MouseScale", "Скорость мыши", 0.25, 4, 1, y=125, unit="times", path=f"{SETTINGS}/Controls"))
     ctl.add(toggle_row("InvertY", "Инвертировать обзор по вертикали", 60))
     hl2 = ctl.add(Obj("Help"))
     rect(hl2, (0.5, 0.5), pos=(0, -100), size=(840, 200))

@@ -244,4 +244,26 @@ public class GameSettingsTests
         Assert.True(input.InvertLookY);
 
     }
+
+    [Fact]
+    public void The_menus_sliders_show_their_values_in_metres_percent_and_plain_numbers()
+    {
+        using var platform = new TestPlatform();
+        var (world, _, settings) = Menu(platform);
+        settings.renderDistance!.Value = 450f;
+        settings.MusicVolume!.Value = -20f;
+        // Every page open at once, as each would be when the player turns to it.
+        foreach (var readout in world.FindObjectsOfType<SliderReadout>(includeInactive: true))
+        {
+            for (var at = readout.SceneObject; at is not null; at = at.Parent) at.SetActive(true);
+        }
+        world.Step(1f / 60f);
+        string Shown(string row) => world.FindObjectsOfType<SliderReadout>(includeInactive: true)
+            .Single(r => r.SceneObject.Parent!.Name == row).GetComponent<Text>()!.text;
+        Assert.Equal("450 м", Shown("ViewDistance"));
+        Assert.Equal("75 %", Shown("MusicVolume"));
+        Assert.Equal("100 %", Shown("AllVolume"));
+        Assert.Equal("0.25", Shown("Sensitivity"));
+        Assert.Equal("×1.00", Shown("MouseScale"));
+    }
 }
