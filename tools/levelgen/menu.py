@@ -89,6 +89,7 @@ def main():
 
     canvas = root.add(Obj("Canvas"))
     canvas.comp("Canvas")
+    canvas.comp("PointerPanel")
     canvas.comp("RectTransform")
     back = canvas.add(panel("Backdrop"))
     back.comp("Image", sprite="asset:card_menu", raycastTarget=False)

@@ -32,6 +32,8 @@ public sealed class InputSystem : WorldSystem
     readonly Func<Key, bool> _isKeyDown;
     long _polledFrame = -1;
     bool _mouseLook;
+    bool _captured;
+    readonly HashSet<PointerPanel> _pointerPanels = new();
     bool _discardLookDelta;
     Vector2 _lookDelta;
 
@@ -70,20 +72,44 @@ public sealed class InputSystem : WorldSystem
     public Touch GetTouch(int index) => _touches[index];
 
     /// <summary>
-    /// With mouse look on, the cursor is captured: the mouse no longer points at the interface,
-    /// its movement becomes <see cref="LookDelta"/>, and its buttons press the on-screen buttons
-    /// bound to them. Switching it on drops the first movement, which holds the jump of the capture.
+    /// The player's wish to look around with a captured mouse (the M key, the settings' switch).
+    /// While it holds and no <see cref="PointerPanel"/> is shown, the cursor is captured: the
+    /// mouse no longer points at the interface, its movement becomes <see cref="LookDelta"/>, and
+    /// its buttons press the on-screen buttons bound to them. Capturing drops the first movement,
+    /// which holds the jump of the capture. Escape clears the wish.
     /// </summary>
     public bool MouseLook
     {
         get => _mouseLook;
         set
         {
-            if (_mouseLook == value) return;
             _mouseLook = value;
-            _discardLookDelta = value;
-            _source.SetCursorCaptured(value);
+            UpdateCapture();
         }
+    }
+
+    /// <summary>True while the cursor is captured: mouse look is wished for and no panel needs the pointer.</summary>
+    public bool CursorCaptured => _captured;
+
+    internal void HoldPointer(PointerPanel panel)
+    {
+        _pointerPanels.Add(panel);
+        UpdateCapture();
+    }
+
+    internal void ReleasePointer(PointerPanel panel)
+    {
+        _pointerPanels.Remove(panel);
+        UpdateCapture();
+    }
+
+    void UpdateCapture()
+    {
+        bool capture = _mouseLook && _pointerPanels.Count == 0;
+        if (capture == _captured) return;
+        _captured = capture;
+        _discardLookDelta = capture;
+        _source.SetCursorCaptured(capture);
     }
 
     /// <summary>
@@ -146,7 +172,7 @@ public sealed class InputSystem : WorldSystem
     public void CollectPointers(List<PointerSample> into)
     {
         into.Clear();
-        if (!_mouseLook)
+        if (!_captured)
         {
             var mouse = _source.MousePosition;
             into.Add(new PointerSample(PointerEventData.MouseLeftId, mouse, GetMouseButton(MouseButton.Left)));
@@ -191,7 +217,7 @@ public sealed class InputSystem : WorldSystem
     void ReadLook()
     {
         _lookDelta = Vector2.Zero;
-        if (_mouseLook)
+        if (_captured)
         {
             if (_discardLookDelta) _discardLookDelta = false;
             else _lookDelta = _source.MouseDelta * MouseLookScale;

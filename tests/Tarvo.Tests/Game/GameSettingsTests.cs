@@ -266,4 +266,35 @@ public class GameSettingsTests
         Assert.Equal("0.25", Shown("Sensitivity"));
         Assert.Equal("×1.00", Shown("MouseScale"));
     }
+
+    [Fact]
+    public void The_menu_never_captures_the_mouse_and_a_level_takes_the_wish_up()
+    {
+        using var platform = new TestPlatform();
+        var (world, scenes, settings) = Menu(platform);
+        var input = world.GetSystem<Tarvo.Engine.Input.InputSystem>()!;
+        platform.Input.KeysDown.Add(Tarvo.Engine.Input.Key.M);
+        world.Step(1f / 60f);
+        platform.Input.KeysDown.Remove(Tarvo.Engine.Input.Key.M);
+        world.Step(1f / 60f);
+        Assert.True(input.MouseLook);
+        Assert.False(platform.Input.CursorCaptured);
+        // The pointer still works the menu: the settings' Apply stores what the sliders say.
+        settings.sensetive!.Value = 0.5f;
+        world.FindIncludingInactive("SettingPanel")!.SetActive(true);
+        world.Step(1f / 60f);
+        var apply = world.Find("MainMenu/Canvas/SettingPanel/Apply")!;
+        var canvas = apply.GetComponentInParent<Canvas>()!;
+        platform.Input.MoveMouse(canvas.CanvasToScreen(apply.GetComponent<RectTransform>()!.Rect.Center));
+        world.Step(1f / 60f);
+        platform.Input.MouseButtonsDown.Add(Tarvo.Engine.Input.MouseButton.Left);
+        world.Step(1f / 60f);
+        platform.Input.MouseButtonsDown.Remove(Tarvo.Engine.Input.MouseButton.Left);
+        world.Step(1f / 60f);
+        Assert.Equal(0.5f, world.Preferences().GetFloat("Sensetive"), 5);
+
+        scenes.LoadScene(4);
+        world.Step(1f / 60f);
+        Assert.True(platform.Input.CursorCaptured);
+    }
 }

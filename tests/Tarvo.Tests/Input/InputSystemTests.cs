@@ -164,4 +164,33 @@ public class InputSystemTests
         f.Step(3);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void While_a_pointer_panel_is_shown_mouse_look_waits_and_the_cursor_stays_free()
+    {
+        var f = new UiFixture();
+        var panel = f.World.CreateObject("Dialog").AddComponent<PointerPanel>();
+        f.Step();
+        f.PressKey(Key.M);
+        Assert.True(f.Input.MouseLook);
+        Assert.False(f.Input.CursorCaptured);
+        Assert.False(f.Source.CursorCaptured);
+        f.Source.MouseDelta = new Vector2(10f, 0f);
+        f.Step();
+        Assert.Equal(Vector2.Zero, f.Input.LookDelta);
+
+        panel.SceneObject.SetActive(false);
+        Assert.True(f.Source.CursorCaptured);
+        f.Step(); // the jump of the capture is dropped
+        f.Step();
+        Assert.Equal(new Vector2(10f, 0f), f.Input.LookDelta);
+
+        panel.SceneObject.SetActive(true);
+        Assert.False(f.Source.CursorCaptured);
+        panel.SceneObject.SetActive(false);
+        Assert.True(f.Source.CursorCaptured);
+        f.PressKey(Key.Escape);
+        Assert.False(f.Input.MouseLook);
+        Assert.False(f.Source.CursorCaptured);
+    }
 }
