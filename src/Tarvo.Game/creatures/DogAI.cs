@@ -72,6 +72,9 @@ public sealed class DogAI : Component
 
     static readonly string[] AttackStates = ["attack_0", "attack_1", "attack_2"];
 
+    /// <summary>Sight rays cast so far, for the fight's benchmark.</summary>
+    public long SightRaysCast { get; private set; }
+
     PhysicsWorld? _physics;
     BiteFlash? _biteFlash;
     // The ends of the running IdleSound, Run and Attack routines. A dog starts one of them every
@@ -172,6 +175,7 @@ public sealed class DogAI : Component
         // The cheap tests first: the ray is cast only toward a player in the field and the reach of sight.
         if (!(Space.Angle(EnemyEye.Forward, v) < eye_fov * 0.5f)) return false;
         if (v.Length() > ViewDistance) return false;
+        SightRaysCast++;
         if (!_physics.Raycast(eye, v, out var hit, ViewDistance, Layers.DefaultRaycastLayers)) return false;
         var seen = hit.Rigidbody is { } body ? body.SceneObject : hit.SceneObject;
         return seen == Target;

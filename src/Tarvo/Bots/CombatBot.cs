@@ -106,7 +106,13 @@ public static class CombatBot
         }
         f.CrateLastSeen = crate.Transform.Position;
         if (rifle.CurrentAmmo == 0) MouseAim.TapReload(c);
-        else MouseAim.AimAndFire(c, rifle, f.CrateLastSeen);
+        // A shot may push the crate behind a corner: then the bot first finds a clear shot again.
+        else if (InLineOfFire(c, rifle, crate.SceneObject, f.CrateLastSeen))
+        {
+            c.Input.KeysDown.Remove(Key.W);
+            MouseAim.AimAndFire(c, rifle, f.CrateLastSeen);
+        }
+        else TakeAim(c, f, crate.SceneObject, f.CrateLastSeen);
         return false;
     }
 
