@@ -15,7 +15,7 @@ static class WindowRun
     public sealed record Result(int ExitCode, string Out, string Err);
 
     public static Result Start(string fileName, IEnumerable<string> args, string stateDir, bool withoutDisplay = false,
-        IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 180)
+        IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 600)
     {
         var info = new ProcessStartInfo(fileName) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -30,6 +30,8 @@ static class WindowRun
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
+        // Software GL on a busy machine can draw a long bot at a few frames a second: the limit
+        // only catches a run that hangs.
         if (!p.WaitForExit(timeoutSeconds * 1000))
         {
             p.Kill(entireProcessTree: true);
@@ -43,7 +45,7 @@ static class WindowRun
     /// A bot's steps run on a fixed clock, so on a slow or busy machine its run takes longer in
     /// real time rather than failing; give such runs <paramref name="timeoutSeconds"/> to match.
     /// </remarks>
-    public static Result Screenshot(IEnumerable<string> args, string png, string stateDir, int timeoutSeconds = 180) =>
+    public static Result Screenshot(IEnumerable<string> args, string png, string stateDir, int timeoutSeconds = 600) =>
         Start("xvfb-run", ["-a", "-s", "-screen 0 1440x900x24", "dotnet", ProgramPath, .. args, "--screenshot", png], stateDir, timeoutSeconds: timeoutSeconds);
 
     /// <summary>The folder of one test's pictures, under the test output's "screens", emptied for the run.</summary>
