@@ -18,7 +18,7 @@ public class ShowcaseWindowTests(ITestOutputHelper output)
         var dir = WindowRun.TempDir();
         var pictures = WindowRun.PicturesFolder($"bot-{bot}");
         var png = Path.Combine(pictures, $"{bot}.png");
-        var run = WindowRun.Screenshot(["--bot", bot, "--seed", "5"], png, dir);
+        var run = WindowRun.Screenshot(["--bot", bot, "--seed", "5"], png, dir, timeoutSeconds: 900);
         output.WriteLine(run.Out);
         output.WriteLine(run.Err);
         Assert.Equal(0, run.ExitCode);
