@@ -9,10 +9,10 @@ import random
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from scene import Obj, write
+from scene import CONTENT, Obj, write
 from ui import button, label, panel, quote, rect
 
-OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes")
+OUT = os.path.join(CONTENT, "scenes")
 BLOCKS = os.path.join(os.path.dirname(__file__), "blocks")
 
 # The two guns beside the knife, chosen for each place: close quarters underground, range in the open.
@@ -26,14 +26,16 @@ def write_level(file, header, root):
     """The generated layout, then the hand-placed creatures and props of blocks/<scene>.blocks and
     of every blocks/<scene>/*.blocks (one file per subsystem, in name order)."""
     path = os.path.join(OUT, file)
-    write(path, header, root)
     scene = file.replace(".scene", "")
     files = [os.path.join(BLOCKS, scene + ".blocks")]
     folder = os.path.join(BLOCKS, scene)
     if os.path.isdir(folder):
         files += [os.path.join(folder, f) for f in sorted(os.listdir(folder)) if f.endswith(".blocks")]
+    files = [f for f in files if os.path.exists(f)]
+    # Named by pattern, so a new blocks file of a subsystem leaves the first line as it is.
+    write(path, header, root, [os.path.join(BLOCKS, scene + ".blocks"), os.path.join(BLOCKS, scene, "*.blocks")])
     with open(path, "a", encoding="utf-8") as out:
-        for blocks in (f for f in files if os.path.exists(f)):
+        for blocks in files:
             with open(blocks, encoding="utf-8") as b:
                 out.writelines(line for line in b if not line.startswith("#"))
 
@@ -114,6 +116,8 @@ def common(root, level_id, sky, ambient, fog_color, fog_start, fog_end, sun_rot,
     if level_id in DIALOGS:
         texts = DIALOGS[level_id]
         ui.add(Obj("DialogPanel")).comp("DialogSystem", skilet=f"asset:texts/{texts}_dialogs", text=f"asset:texts/{texts}_dialog_texts")
+    # The clock on the screen shows the level's game time, kept by its "Weather" object (blocks/<scene>/weather.blocks).
+    ui.add(Obj("Clock")).comp("Clock", gameTime=f"@{name}/Weather")
     return env
 
 
