@@ -1,6 +1,13 @@
 using Tarvo;
 using Tarvo.Engine;
 
+if (args.Length > 0 && args[0] == "--author")
+{
+    var authoringLog = new GameLog();
+    authoringLog.AddConsoleSink();
+    return Tarvo.Authoring.GrassAuthoring.Run(args, authoringLog);
+}
+
 var options = LaunchOptions.Parse(args, out var error);
 if (options is null)
 {

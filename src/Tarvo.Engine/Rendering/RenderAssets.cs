@@ -37,8 +37,8 @@ public static class RenderAssets
     {
         var assets = world.Assets;
         var log = world.Log;
-        assets.Register<Mesh>(name => MeshRecipes.Make(name) ?? Missing(log, "Mesh", name, PrimitiveMeshes.Box(name)));
-        assets.Register<Texture2D>(name => TextureRecipes.Make(name) ?? CardRecipes.Make(name) ?? Missing(log, "Texture", name, TextureRecipes.Missing(name)));
+        assets.Register<Mesh>(name => MeshRecipes.Make(name) ?? LightningRecipes.Mesh(name) ?? Missing(log, "Mesh", name, PrimitiveMeshes.Box(name)));
+        assets.Register<Texture2D>(name => TextureRecipes.Make(name) ?? CardRecipes.Make(name) ?? LightningRecipes.Texture(name) ?? Missing(log, "Texture", name, TextureRecipes.Missing(name)));
         // Interface pictures are the same generated textures, shown flat.
         assets.Register<Sprite>(name => assets.Get<Texture2D>(name) is { } texture ? new Sprite(name, texture) : null);
         assets.Register<Cubemap>(name => SkyRecipes.Make(name) ?? Missing(log, "Cube map", name, SkyRecipes.Missing(name)));
@@ -77,6 +77,7 @@ public static class RenderAssets
             sky.SetTexture("_Tex2", cube);
             return sky;
         }
+        if (LightningRecipes.Material(name, world.Assets) is { } lightning) return lightning;
         if (FlatColors.TryGetValue(name, out var flat))
         {
             return new Material(flat.Shader, name) { Color = flat.Color };

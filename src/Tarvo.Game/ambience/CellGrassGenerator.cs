@@ -71,6 +71,8 @@ public sealed class CellGrassGenerator : Component
     {
         var down = Transform.TransformDirection(-Space.Up);
         var from = Transform.LocalPosition;
+        int onGround = 0;
+        string? firstBare = null;
         for (int i = 0; i < n; i++)
         {
             float dx = Random.Range(-h, h);
@@ -78,27 +80,35 @@ public sealed class CellGrassGenerator : Component
             int r = Random.Range(0, 360);
             var origin = new Vector3(from.X + dx, RayHeight, from.Z + dz);
             if (!World.Physics().Raycast(origin, down, out var hit)) continue;
-            if (!Sample(hit, out var pixel)) return;
+            // Houses, fences and props in the cell have no detail map: nothing grows on them.
+            if (!Sample(hit, out var pixel, out var problem))
+            {
+                firstBare ??= problem;
+                continue;
+            }
+            onGround++;
             if (!Grows(pixel.A)) continue;
             var template = colourMode ? DetailFor(pixel) : Pick(grass, "grass");
             if (template is null) return;
             Place(template, new Vector3(dx, hit.Point.Y, dz), r);
         }
+        if (onGround == 0 && firstBare is not null) Log.Error($"{SceneObject.Path}: no ray of the cell found ground with a detail map; the first surface hit: {firstBare}");
     }
 
-    /// <summary>The detail map's pixel under a hit, or false (with the reason in the log) when the ground has none.</summary>
-    bool Sample(in RaycastHit hit, out Color pixel)
+    /// <summary>The detail map's pixel under a hit, or false with the reason when the surface has none.</summary>
+    static bool Sample(in RaycastHit hit, out Color pixel, out string? problem)
     {
         pixel = default;
+        problem = null;
         var ground = hit.SceneObject;
         if (ground.GetComponent<MeshRenderer>() is not { } renderer || renderer.sharedMaterial is not { } material)
         {
-            Log.Error($"{SceneObject.Path}: the ground {ground.Path} has no mesh renderer with a material; generation stopped");
+            problem = $"{ground.Path} has no mesh renderer with a material";
             return false;
         }
         if (material.GetTexture(DetailProperty) is not { } map)
         {
-            Log.Error($"{SceneObject.Path}: the material {material.Name} of {ground.Path} has no detail map (\"{DetailProperty}\"); generation stopped");
+            problem = $"the material {material.Name} of {ground.Path} has no detail map (\"{DetailProperty}\")";
             return false;
         }
         var scale = material.MainTextureScale;

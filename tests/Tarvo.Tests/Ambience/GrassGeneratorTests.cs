@@ -132,14 +132,29 @@ public class GrassGeneratorTests
     }
 
     [Fact]
-    public void Ground_without_a_detail_map_stops_the_run_with_one_error_naming_its_material()
+    public void Ground_without_a_detail_map_gives_one_error_naming_its_material_and_nothing_grows()
     {
         var (game, generator) = Field((_, _) => Alpha(1f), withMap: false);
         using var _g = game;
-        game.Guard.Expect("has no detail map");
+        game.Guard.Expect("found ground with a detail map");
         generator.GenerateGrass(128f, 50);
         Assert.Empty(generator.Placed);
         Assert.Contains("material field of Field", Assert.Single(game.Errors));
+    }
+
+    [Fact]
+    public void Nothing_grows_on_a_house_in_the_cell_and_the_run_goes_on_around_it()
+    {
+        var (game, generator) = Field((_, _) => Alpha(1f));
+        using var _g = game;
+        var house = game.World.CreateObject("House");
+        house.Transform.Position = new Vector3(64f, 5f, 0f);
+        house.AddComponent<BoxCollider>().size = new Vector3(128f, 10f, 256f);
+        game.Step();
+        generator.GenerateGrass(128f, 400);
+        Assert.InRange(generator.Placed.Count, 150, 250);
+        Assert.All(generator.Placed, c => Assert.True(c.Transform.LocalPosition.X < 0f));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]

@@ -14,6 +14,17 @@ sealed class TestPlatform : IDisposable
 
     public World CreateWorld(GameLog log, int seed = 7) => GameBoot.CreateWorld(new LaunchOptions { Headless = true, Seed = seed }, log, Platform);
 
+    /// <summary>A world with one scene loaded, and the errors its log takes from then on.</summary>
+    public (World World, List<string> Errors) Open(int scene, int seed = 7)
+    {
+        var log = new GameLog();
+        var errors = new List<string>();
+        log.Written += e => { if (e.Level == LogLevel.Error) errors.Add(e.Message); };
+        var world = CreateWorld(log, seed);
+        world.GetSystem<Tarvo.Engine.Scenes.SceneManager>()!.LoadScene(scene);
+        return (world, errors);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(PreferencesFolder)) Directory.Delete(PreferencesFolder, recursive: true);

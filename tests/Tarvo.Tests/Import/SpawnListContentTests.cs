@@ -18,11 +18,7 @@ public sealed class SpawnListContentTests : IDisposable
     [InlineData(5)]
     public void The_street_of_the_spawn_list_stands_dressed_on_the_ground(int scene)
     {
-        var log = new GameLog();
-        var errors = new List<string>();
-        log.Written += e => { if (e.Level == LogLevel.Error) errors.Add(e.Message); };
-        var world = _platform.CreateWorld(log, seed: 3);
-        world.GetSystem<SceneManager>()!.LoadScene(scene);
+        var (world, errors) = _platform.Open(scene, seed: 3);
         for (int i = 0; i < 3; i++) world.Step(1f / 60f);
 
         Assert.Empty(errors);
