@@ -43,6 +43,7 @@ public static class GameBoot
         AudioSystem.Install(world, platform.Audio);
         world.AddSystem(new NavigationSystem());
         world.AddSystem(new PhysicsWorld());
+        TarvoCore.GameLayers.Apply(world);
         world.AddSystem(new RenderSystem());
         RenderAssets.Install(world);
         world.AddSystem(new BulletMarks());
@@ -70,7 +71,16 @@ public static class GameBoot
         if (world.Assets.Get<SceneObject>("Demo") is { } demo) world.Spawn(demo);
     }
 
-    /// <summary>The scene asked for on the command line, else the main menu.</summary>
-    public static void OpenFirstScene(World world, LaunchOptions options) =>
+    /// <summary>The scene asked for on the command line, else the main menu; its clock set to the hour asked for.</summary>
+    public static void OpenFirstScene(World world, LaunchOptions options)
+    {
         world.GetSystem<SceneManager>()!.LoadScene(options.Scene ?? SceneCatalog.MainMenu);
+        if (options.Time is not int hour) return;
+        // The scene's objects are alive but have not started: the clock publishes this hour when it does.
+        foreach (var clock in world.FindObjectsOfType<GameTime>(includeInactive: true))
+        {
+            clock.hour = hour;
+            clock.min = 0f;
+        }
+    }
 }

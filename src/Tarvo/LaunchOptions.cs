@@ -8,6 +8,7 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     public int? Scene { get; init; }
     public int? Frames { get; init; }
+    public int? Time { get; init; }
     public string? Screenshot { get; init; }
     public string? Bot { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
@@ -23,6 +24,7 @@ public sealed record LaunchOptions
           --headless            run the game without a window or sound (for tests and bots)
           --scene K             start in scene K (0 menu, 1 Karnet underground, 2 Velmor, 3 LabQ5, 4 Karnet, 5 Osvel)
           --frames N            stop after N frames
+          --time H              start the scene's game clock at hour H (0 to 23)
           --screenshot FILE     with --frames: write the last frame to FILE (PNG) and exit;
                                 with --bot: keep a picture of each of its screens beside FILE
           --bot NAME            let a scripted player play ({string.Join(", ", Bots.Bots.Names)}); exit 0 when every step succeeded
@@ -64,6 +66,10 @@ public sealed record LaunchOptions
                 case "--frames":
                     if (!TryInt(Next(), 1, int.MaxValue, out var frames)) { error = "--frames needs a positive number"; return null; }
                     o = o with { Frames = frames };
+                    break;
+                case "--time":
+                    if (!TryInt(Next(), 0, 23, out var hour)) { error = "--time needs an hour from 0 to 23"; return null; }
+                    o = o with { Time = hour };
                     break;
                 case "--seed":
                     if (!TryInt(Next(), int.MinValue, int.MaxValue, out var seed)) { error = "--seed needs a whole number"; return null; }

@@ -3,9 +3,9 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from scene import Obj, write
+from scene import CONTENT, Obj, write
 
-OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "templates", "Demo.template")
+OUT = os.path.join(CONTENT, "templates", "Demo.template")
 WEAPON_LAYER = 8
 
 

@@ -9,28 +9,33 @@ import random
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from scene import Obj, write
+from scene import CONTENT, Obj, write
 from ui import button, label, panel, quote, rect
 
-OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes")
+OUT = os.path.join(CONTENT, "scenes")
 BLOCKS = os.path.join(os.path.dirname(__file__), "blocks")
 
 # The two guns beside the knife, chosen for each place: close quarters underground, range in the open.
 WEAPONS = {1: ("Pistol", "Shotgun"), 2: ("Rifle", "Shotgun"), 3: ("Pistol", "Shotgun"), 4: ("Rifle", "Shotgun"), 5: ("Rifle", "ScopedRifle")}
+
+# The dialog skeleton and text files of the levels where people talk.
+DIALOGS = {2: "velmor", 4: "karnet"}
 
 
 def write_level(file, header, root):
     """The generated layout, then the hand-placed creatures and props of blocks/<scene>.blocks and
     of every blocks/<scene>/*.blocks (one file per subsystem, in name order)."""
     path = os.path.join(OUT, file)
-    write(path, header, root)
     scene = file.replace(".scene", "")
     files = [os.path.join(BLOCKS, scene + ".blocks")]
     folder = os.path.join(BLOCKS, scene)
     if os.path.isdir(folder):
         files += [os.path.join(folder, f) for f in sorted(os.listdir(folder)) if f.endswith(".blocks")]
+    files = [f for f in files if os.path.exists(f)]
+    # Named by pattern, so a new blocks file of a subsystem leaves the first line as it is.
+    write(path, header, root, [os.path.join(BLOCKS, scene + ".blocks"), os.path.join(BLOCKS, scene, "*.blocks")])
     with open(path, "a", encoding="utf-8") as out:
-        for blocks in (f for f in files if os.path.exists(f)):
+        for blocks in files:
             with open(blocks, encoding="utf-8") as b:
                 out.writelines(line for line in b if not line.startswith("#"))
 
@@ -65,6 +70,8 @@ def house(parent, name, x, z, w, d, h, rot_y, wall, roof, door_side=True):
     g.add(box("WallFrontR", (w / 2 - side / 2, h / 2, -d / 2 + t / 2), (side, h, t), wall))
     g.add(box("Lintel", (0, h - 0.35, -d / 2 + t / 2), (door, 0.7, t), wall))
     g.add(box("Roof", (0, h + 0.1, 0), (w + 0.6, 0.2, d + 0.6), roof))
+    # The door hangs on the left post of the doorway and swings inward.
+    g.add(Obj("Door", pos=(-door / 2 + 0.01, 0, -d / 2 + t / 2), template="Interaction/Door"))
     return g
 
 
@@ -103,8 +110,14 @@ def common(root, level_id, sky, ambient, fog_color, fog_start, fog_end, sun_rot,
     first, second = WEAPONS[level_id]
     # The level starts with its first gun in hand.
     player.add(Obj("MainCamera")).add(Obj("Hands")).add(Obj(first, active=True))
-    wheel = rig.add(Obj("UI")).add(Obj("WeaponWheel"))
+    ui = rig.add(Obj("UI"))
+    wheel = ui.add(Obj("WeaponWheel"))
     wheel.comp("Selector", Gun1=guns + first, Gun2=guns + second)
+    if level_id in DIALOGS:
+        texts = DIALOGS[level_id]
+        ui.add(Obj("DialogPanel")).comp("DialogSystem", skilet=f"asset:texts/{texts}_dialogs", text=f"asset:texts/{texts}_dialog_texts")
+    # The clock on the screen shows the level's game time, kept by its "Weather" object (blocks/<scene>/weather.blocks).
+    ui.add(Obj("Clock")).comp("Clock", gameTime=f"@{name}/Weather")
     return env
 
 
@@ -215,6 +228,8 @@ def tunnels():
         if n % 3 == 0:
             lamp = cat.add(Obj(f"Lamp_{n}", pos=(x, h - 0.3, z)))
             lamp.comp("Light", type="Point", color="#ffb36b", intensity=2.0, range=11.0)
+            lamp.comp("LensFlare", brightness=0.6, color="#ffb36b")
+            lamp.comp("Flare", Distance=14.0, flare=f"@KarnetUnderground/Catacombs/Lamp_{n}")
         n += 1
     exits = root.add(Obj("Exits"))
     exit_volume(exits, "ToKarnet", (4 * size, 1.2, 5 * size), (3, 2.4, 3), 4, "@KarnetUnderground/Rig/Loading/Loader")
@@ -277,7 +292,9 @@ def lab():
             # The corridor wall with a door gap towards the spine.
             r.add(box("InnerA", (-side * 6, 1.5, -3.5), (0.3, 3.4, 5), "concrete"))
             r.add(box("InnerB", (-side * 6, 1.5, 3.5), (0.3, 3.4, 5), "concrete"))
-            r.add(box("Terminal", (side * 4.5, 0.7, 3), (1.2, 1.4, 0.6), "metal"))
+            # The door hangs on the corridor side of the doorway and swings into the room.
+            r.add(Obj("Door", pos=(-side * 6, 0, -0.99), rot=(0, -90, -180), template="Interaction/LabDoor")).comp("Door", openDoor=0.0 if side > 0 else 180.0, closeDoor=90.0)
+            r.add(Obj("Terminal", pos=(side * 4.5, 0, 3), rot=(0, 90 * side, 0), template="Interaction/Terminal")).add(Obj("Console")).comp("Inspection", Player="@LabQ5/Rig/Player")
             lamp = r.add(Obj("Lamp", pos=(0, 2.8, 0)))
             lamp.comp("Light", type="Point", color="#cfe3ff", intensity=1.4, range=10.0)
     exits = root.add(Obj("Exits"))

@@ -3,10 +3,10 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from scene import Obj, write
+from scene import CONTENT, Obj, write
 from ui import button, label, panel, rect, quote
 
-OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "scenes")
+OUT = os.path.join(CONTENT, "scenes")
 M = "@MainMenu"
 MENU = f"{M}/Menu"
 SETTINGS = f"{M}/Canvas/SettingPanel"

@@ -1,4 +1,6 @@
 """A small writer for the game's scene files: objects, components and field values."""
+import os
+import sys
 
 def fmt(v):
     if isinstance(v, bool):
@@ -55,8 +57,17 @@ class Obj:
         return out
 
 
-def write(path, header, root):
+# Where the generated files go: the repository's content folder, or TARVO_LEVELGEN_CONTENT (the
+# test that checks the landed files against a fresh run writes into a temporary folder).
+CONTENT = os.environ.get("TARVO_LEVELGEN_CONTENT") or os.path.join(os.path.dirname(__file__), "..", "..", "content")
+
+
+def write(path, header, root, sources=()):
+    """Writes a generated file; its first line says so and names what it is made from."""
+    script = os.path.basename(sys.argv[0])
+    made_from = ", ".join([f"tools/levelgen/{script}"] + [os.path.relpath(s, os.path.join(os.path.dirname(__file__), "..", "..")) for s in sources])
     with open(path, "w", encoding="utf-8") as f:
+        f.write(f"# GENERATED from {made_from}: do not edit; change those and run python3 tools/levelgen/{script}\n")
         for h in header.strip().splitlines():
             f.write(f"# {h}\n")
         f.write("\n".join(root.lines()) + "\n")

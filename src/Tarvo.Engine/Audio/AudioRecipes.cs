@@ -53,7 +53,7 @@ public static class AudioRecipes
         foreach (var family in new[]
         {
             FootstepSounds.All(), WeaponSounds.All(), CreatureSounds.All(), PlayerSounds.All(),
-            AnomalySounds.All(), WeatherSounds.All(), MusicSounds.All(), InterfaceSounds.All(), SceneSounds.All(),
+            AnomalySounds.All(), WeatherSounds.All(), WeatherAmbience.All(), MusicSounds.All(), LevelMusic.All(), InterfaceSounds.All(), SceneSounds.All(), VoiceSounds.All(),
         })
         {
             foreach (var recipe in family)

@@ -152,6 +152,7 @@ public sealed partial class PhysicsWorld
     {
         if (OwnerOf(os) is not { } other) return;
         if (other == trigger || other.RegisteredAsTrigger || other.SceneObject == trigger.SceneObject || into.Contains(other)) return;
+        if (!LayersMeet(trigger.SceneObject.Layer, other.SceneObject.Layer)) return;
         var ob = os.RigidBody;
         // Two pieces of level geometry never meet: only moving things enter a fixed volume.
         if (ob is null || (tb.MotionType == MotionType.Static && ob.MotionType == MotionType.Static)) return;

@@ -302,6 +302,7 @@ public sealed partial class PhysicsWorld : WorldSystem, IBroadPhaseFilter
         if (a.RegisteredAsTrigger || b.RegisteredAsTrigger) return false;
         if (a is CharacterController || b is CharacterController) return false;
         if (a.Body == b.Body) return false;
+        if (!LayersMeet(a.SceneObject.Layer, b.SceneObject.Layer)) return false;
         // Static and kinematic things pass through each other; only a dynamic body needs contacts.
         if (a.Body!.MotionType != MotionType.Dynamic && b.Body!.MotionType != MotionType.Dynamic) return false;
         return _ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey(a.Body!, b.Body!));

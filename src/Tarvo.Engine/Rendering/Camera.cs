@@ -49,6 +49,20 @@ public sealed class Camera : Component
 
     public Ray ScreenPointToRay(Vector3 screenPoint) => ScreenPointToRay(new Vector2(screenPoint.X, screenPoint.Y));
 
+    /// <summary>
+    /// Where a world point shows on the screen, in pixels from the bottom-left corner, with its
+    /// depth along the view in Z (negative when the point is behind the camera).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 worldPoint)
+    {
+        var local = Vector3.Transform(worldPoint - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        if (MathF.Abs(local.Z) < 1e-6f) return new Vector3(pixelWidth * 0.5f, pixelHeight * 0.5f, local.Z);
+        float tanHalf = MathF.Tan(fieldOfView * 0.5f * Space.Deg2Rad);
+        float nx = local.X / (local.Z * tanHalf * aspect);
+        float ny = local.Y / (local.Z * tanHalf);
+        return new Vector3((nx + 1f) * 0.5f * pixelWidth, (ny + 1f) * 0.5f * pixelHeight, local.Z);
+    }
+
     internal static Ray ViewRay(Vector3 position, Quaternion rotation, float fov, float near, int width, int height, Vector2 screenPoint)
     {
         float tanHalf = MathF.Tan(fov * 0.5f * Space.Deg2Rad);

@@ -15,13 +15,16 @@ public static class RenderAssets
     /// <summary>The material recipe of the sky: the day sky in both slots, no blend.</summary>
     public const string SkyMaterial = "sky";
 
-    /// <summary>Flat colours: level exits glow a faint see-through green, lamp bulbs shine in their light's colour, the dogs' coat is near black.</summary>
+    /// <summary>Flat colours: level exits glow a faint see-through green, lamp bulbs shine in their light's colour, the dogs' coat is near black, artefacts glow in their colours.</summary>
     static readonly Dictionary<string, (string Shader, Color Color)> FlatColors = new(StringComparer.Ordinal)
     {
         ["exit"] = (Material.TransparentShader, new Color(0.35f, 1f, 0.45f, 0.22f)),
         ["lamp_warm"] = (Material.UnlitShader, new Color(1f, 0.55f, 0.2f)),
         ["lamp_cold"] = (Material.UnlitShader, new Color(0.3f, 0.7f, 1f)),
         ["fur_dark"] = (Material.StandardShader, new Color(0.13f, 0.10f, 0.09f)),
+        ["artefact_ember"] = (Material.UnlitShader, new Color(1f, 0.55f, 0.12f)),
+        ["artefact_glint"] = (Material.UnlitShader, new Color(0.55f, 0.85f, 1f)),
+        ["artefact_moss"] = (Material.UnlitShader, new Color(0.45f, 1f, 0.35f)),
     };
 
     /// <summary>Skies between two hours: the cube maps blended, and the horizon fading into the fog.</summary>
@@ -34,8 +37,8 @@ public static class RenderAssets
     {
         var assets = world.Assets;
         var log = world.Log;
-        assets.Register<Mesh>(name => MeshRecipes.Make(name) ?? Missing(log, "Mesh", name, PrimitiveMeshes.Box(name)));
-        assets.Register<Texture2D>(name => TextureRecipes.Make(name) ?? CardRecipes.Make(name) ?? Missing(log, "Texture", name, TextureRecipes.Missing(name)));
+        assets.Register<Mesh>(name => MeshRecipes.Make(name) ?? LightningRecipes.Mesh(name) ?? Missing(log, "Mesh", name, PrimitiveMeshes.Box(name)));
+        assets.Register<Texture2D>(name => TextureRecipes.Make(name) ?? CardRecipes.Make(name) ?? LightningRecipes.Texture(name) ?? Missing(log, "Texture", name, TextureRecipes.Missing(name)));
         // Interface pictures are the same generated textures, shown flat.
         assets.Register<Sprite>(name => assets.Get<Texture2D>(name) is { } texture ? new Sprite(name, texture) : null);
         assets.Register<Cubemap>(name => SkyRecipes.Make(name) ?? Missing(log, "Cube map", name, SkyRecipes.Missing(name)));
@@ -74,6 +77,7 @@ public static class RenderAssets
             sky.SetTexture("_Tex2", cube);
             return sky;
         }
+        if (LightningRecipes.Material(name, world.Assets) is { } lightning) return lightning;
         if (FlatColors.TryGetValue(name, out var flat))
         {
             return new Material(flat.Shader, name) { Color = flat.Color };

@@ -29,6 +29,11 @@ public sealed class SceneManager : WorldSystem
     /// <summary>The templates scene files refer to, shared with the asset library.</summary>
     public TemplateLibrary Templates { get; }
 
+    /// <summary>True while a scene file is still being read in the background.</summary>
+    public bool ReadingInBackground => _loading is { Reading.IsCompleted: false };
+    /// <summary>The content folder scenes, templates and level-kit exports come from.</summary>
+    public ContentFolder Content => _content;
+
     /// <summary>The scene now in the world; -1 before the first one.</summary>
     public int CurrentSceneId { get; private set; } = -1;
 

@@ -88,6 +88,7 @@ static class ValueParser
         if (type == typeof(Vector2)) { var v = Floats(text, 2, "2 numbers (x y)"); return new Vector2(v[0], v[1]); }
         if (type == typeof(Vector3)) { var v = Floats(text, 3, "3 numbers (x y z)"); return new Vector3(v[0], v[1], v[2]); }
         if (type == typeof(Vector4)) { var v = Floats(text, 4, "4 numbers (x y z w)"); return new Vector4(v[0], v[1], v[2], v[3]); }
+        if (type == typeof(UI.UiPadding)) { var v = Floats(text, 4, "4 numbers (left right top bottom)"); return new UI.UiPadding(v[0], v[1], v[2], v[3]); }
         if (type == typeof(Quaternion)) { var v = Floats(text, 3, "3 Euler angles in degrees (x y z)"); return Space.Euler(v[0], v[1], v[2]); }
         if (type == typeof(Color)) return ParseColor(text);
         if (IsList(type, out _)) throw new ValueFormatException($"a list inside a list cannot be written in a scene file ({Describe(type)})");

@@ -10,6 +10,7 @@ namespace Tarvo.Bots;
 public sealed class BotContext
 {
     int _clickFrames;
+    string? _clickPath;
 
     public BotContext(World world, FakeInputSource input)
     {
@@ -36,15 +37,22 @@ public sealed class BotContext
     /// </summary>
     public bool Click(string path)
     {
+        // A click left half done (its button went away with its scene) does not carry over to another button.
+        if (path != _clickPath) _clickFrames = 0;
+        _clickPath = path;
         var target = World.Find(path);
         var rect = target?.GetComponent<RectTransform>();
         var canvas = target?.GetComponentInParent<Canvas>();
         if (rect is null || canvas is null)
         {
-            // A button that closes its own panel is gone once the release has done its work.
-            bool released = _clickFrames >= 3;
-            if (released) _clickFrames = 0;
-            return released;
+            // A button that closes its own panel is gone once the press or the release has done its work.
+            bool pressed = _clickFrames >= 2;
+            if (pressed)
+            {
+                Input.MouseButtonsDown.Remove(MouseButton.Left);
+                _clickFrames = 0;
+            }
+            return pressed;
         }
         Input.MoveMouse(canvas.CanvasToScreen(rect.Rect.Center));
         switch (_clickFrames++)
@@ -69,7 +77,6 @@ public sealed class BotContext
     {
         var player = Player;
         if (player is null) return false;
-        var look = player.GetComponentInChildren<PlayerLook>();
         var flat = target - player.Transform.Position;
         flat.Y = 0f;
         if (flat.Length() <= reach)
@@ -77,11 +84,22 @@ public sealed class BotContext
             ReleaseMovement();
             return true;
         }
-        if (look is not null) look.bodyTargetRotation = Space.LookRotation(flat);
+        TurnTowards(target);
         Input.KeysDown.Add(Key.W);
         if (run) Input.KeysDown.Add(Key.LeftShift);
         else Input.KeysDown.Remove(Key.LeftShift);
         return false;
+    }
+
+    /// <summary>Turns the player's body to face a point, as the look drag does.</summary>
+    public void TurnTowards(Vector3 target)
+    {
+        var player = Player;
+        var look = player?.GetComponentInChildren<PlayerLook>();
+        if (look is null) return;
+        var flat = target - player!.Transform.Position;
+        flat.Y = 0f;
+        if (flat.LengthSquared() > 0f) look.bodyTargetRotation = Space.LookRotation(flat);
     }
 
     public void ReleaseMovement()

@@ -1,4 +1,5 @@
 using Tarvo.Engine;
+using Tarvo.Engine.Scenes;
 
 namespace Tarvo.Bots;
 
@@ -15,6 +16,10 @@ public sealed class BotRunner
     readonly IReadOnlyList<BotStep> _steps;
     readonly TextWriter _report;
     readonly int _errorsBefore;
+    readonly System.Diagnostics.Stopwatch _reading = new();
+
+    /// <summary>The longest a background scene read may hold a step before the bot gives up.</summary>
+    static readonly TimeSpan LongestRead = TimeSpan.FromMinutes(2);
     int _current;
 
     public BotRunner(BotContext context, IReadOnlyList<BotStep> steps, TextWriter report)
@@ -63,7 +68,18 @@ public sealed class BotRunner
                 Status = BotStatus.Failed;
                 break;
             }
-            _context.StepTime += frameDelta;
+            // Time spent waiting for the disk is not the step's: a loaded machine reads slower, never plays slower.
+            if (_context.World.GetSystem<SceneManager>()?.ReadingInBackground != true)
+            {
+                _reading.Reset();
+                _context.StepTime += frameDelta;
+            }
+            else if (!_reading.IsRunning) _reading.Start();
+            else if (_reading.Elapsed > LongestRead)
+            {
+                _report.WriteLine($"bot failed at step \"{step.Name}\": a scene was still being read after {LongestRead.TotalSeconds:0} s");
+                Status = BotStatus.Failed;
+            }
             break;
         }
         return Status;

@@ -3,7 +3,7 @@ namespace Tarvo.Bots;
 /// <summary>The scripted players the command line knows by name.</summary>
 public static class Bots
 {
-    public static IReadOnlyList<string> Names => [TourBot.Name, CombatBot.Name, ShowcaseBot.Name, ArsenalBot.Name];
+    public static IReadOnlyList<string> Names => [TourBot.Name, CombatBot.Name, ShowcaseBot.Name, ArsenalBot.Name, TalkBot.Name, StormBot.Name];
 
     public static IReadOnlyList<BotStep>? Find(string name) => name switch
     {
@@ -11,6 +11,8 @@ public static class Bots
         CombatBot.Name => CombatBot.Steps(),
         ShowcaseBot.Name => ShowcaseBot.Steps(),
         ArsenalBot.Name => ArsenalBot.Steps(),
+        TalkBot.Name => TalkBot.Steps(),
+        StormBot.Name => StormBot.Steps(),
         _ => null,
     };
 

@@ -5,8 +5,10 @@ using Tarvo.Engine.Scenes;
 namespace Tarvo.Bots;
 
 /// <summary>
-/// Plays the game's round trip: from the menu into Karnet, down the hatch into the catacombs,
-/// a sprint until out of breath, a death, and back to the menu through the death view.
+/// Plays the game's round trip: from the menu into Karnet, through its anomaly field, down the
+/// hatch into the catacombs, a sprint until out of breath, a death, back to the menu through the
+/// death view, and then to Osvel, where it waits out the blend into the storm for a lightning
+/// strike and its thunder.
 /// </summary>
 public static class TourBot
 {
@@ -19,14 +21,19 @@ public static class TourBot
     {
         int waypoint = 0;
         float energyAtStart = 0f;
-        return
-        [
+        var steps = new List<BotStep>
+        {
             new("the menu is shown", c => c.CurrentSceneId == SceneCatalog.MainMenu && c.World.Find("MainMenu/Canvas/MenuPanel/Play") is not null, 10f),
             new("press Play", c => c.Click("MainMenu/Canvas/MenuPanel/Play"), 2f),
             new("the level choice opens", c => c.World.Find("MainMenu/Canvas/LoadPanel") is not null, 3f),
             new("press Karnet", c => c.Click("MainMenu/Canvas/LoadPanel/Karnet"), 2f),
-            new("Karnet loads", c => c.CurrentSceneId == 4 && c.Player is not null, 20f),
+            // The background load counts frames of game time; a busy machine needs more of them.
+            new("Karnet loads", c => c.CurrentSceneId == 4 && c.Player is not null, 60f),
             BotSteps.Picture("Karnet"),
+        };
+        steps.AddRange(AnomalyWalk.Steps());
+        steps.AddRange(
+        [
             new("walk to the catacomb hatch", c =>
             {
                 if (c.CurrentSceneId != 4) return c.CurrentSceneId == 1;
@@ -64,6 +71,12 @@ public static class TourBot
                 return false;
             }, 10f),
             new("the menu is shown again", c => c.CurrentSceneId == SceneCatalog.MainMenu && c.World.Find("MainMenu/Canvas/MenuPanel/Play") is not null, 10f),
-        ];
+            new("press Play again", c => c.Click("MainMenu/Canvas/MenuPanel/Play"), 2f),
+            new("the level choice opens again", c => c.World.Find("MainMenu/Canvas/LoadPanel") is not null, 3f),
+            new("press Osvel", c => c.Click("MainMenu/Canvas/LoadPanel/Osvel"), 2f),
+            new("Osvel loads under its storm clouds", c => c.CurrentSceneId == 5 && c.Player is not null, 20f),
+            .. StormBot.OnOsvel(),
+        ]);
+        return steps;
     }
 }

@@ -7,7 +7,7 @@ public class TourBotTests
     [Theory]
     [InlineData(1)]
     [InlineData(2024)]
-    public void The_tour_goes_from_the_menu_through_two_levels_and_a_death_back_to_the_menu(int seed)
+    public void The_tour_goes_from_the_menu_through_two_levels_and_a_death_back_to_the_menu_and_into_Osvels_storm(int seed)
     {
         using var platform = new TestPlatform();
         var log = new GameLog();
@@ -18,6 +18,8 @@ public class TourBotTests
         Assert.True(code == 0, report.ToString());
         Assert.Empty(errors);
         Assert.Contains("walk to the catacomb hatch", report.ToString());
+        Assert.Contains("the strike's thunder is heard — done", report.ToString());
+        Assert.Contains("walk through the burning zone and lose life by the time inside — done", report.ToString());
         Assert.EndsWith("bot: every step succeeded", report.ToString().TrimEnd());
     }
 

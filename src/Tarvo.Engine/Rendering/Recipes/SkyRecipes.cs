@@ -19,6 +19,8 @@ public static class SkyRecipes
         ["sky_day"] = new(new(0.22f, 0.42f, 0.80f), new(0.70f, 0.82f, 0.95f), new(0.28f, 0.27f, 0.25f), Vector3.Normalize(new(0.35f, 0.4f, 0.85f)), new(1f, 0.97f, 0.88f), 0.40f, new(1f, 1f, 1f), 0f, 32),
         ["sky_dusk"] = new(new(0.18f, 0.16f, 0.38f), new(0.90f, 0.42f, 0.22f), new(0.15f, 0.11f, 0.10f), Vector3.Normalize(new(-1f, 0.05f, 0.2f)), new(1f, 0.55f, 0.25f), 0.45f, new(0.75f, 0.45f, 0.45f), 0.25f, 33),
         ["sky_night"] = new(new(0.01f, 0.02f, 0.06f), new(0.06f, 0.08f, 0.14f), new(0.02f, 0.02f, 0.03f), Vector3.Normalize(new(-0.3f, 0.6f, -0.7f)), new(0.75f, 0.80f, 0.90f), 0.20f, new(0.12f, 0.13f, 0.17f), 1f, 34),
+        ["sky_overcast"] = new(new(0.42f, 0.45f, 0.50f), new(0.62f, 0.65f, 0.68f), new(0.22f, 0.22f, 0.21f), Vector3.Normalize(new(0.3f, 0.55f, 0.6f)), new(0.55f, 0.55f, 0.52f), 0.8f, new(0.55f, 0.57f, 0.60f), 0f, 36),
+        ["sky_mist"] = new(new(0.55f, 0.60f, 0.68f), new(0.86f, 0.84f, 0.78f), new(0.50f, 0.50f, 0.47f), Vector3.Normalize(new(1f, 0.12f, 0.2f)), new(1f, 0.85f, 0.62f), 0.25f, new(0.85f, 0.84f, 0.80f), 0f, 37),
         ["sky_storm"] = new(new(0.20f, 0.22f, 0.25f), new(0.38f, 0.40f, 0.42f), new(0.14f, 0.14f, 0.14f), Vector3.Normalize(new(0.2f, 0.8f, 0.3f)), new(0.5f, 0.5f, 0.5f), 0.9f, new(0.30f, 0.31f, 0.34f), 0f, 35),
     };
 
