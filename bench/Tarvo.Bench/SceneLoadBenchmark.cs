@@ -13,11 +13,11 @@ public sealed class SceneLoadBenchmark : IBenchmark
 
     public void Run()
     {
-        for (int id = 0; id < SceneCatalog.Count; id++)
+        for (int id = 0; id < Levels.Scenes.Count; id++)
         {
             int scene = id;
             var result = Measure.Run(() => LoadAndStep(scene), warmup: 2, samples: 10);
-            Console.WriteLine($"scene {scene} {SceneCatalog.NameOf(scene),-18} {result}");
+            Console.WriteLine($"scene {scene} {Levels.Scenes.NameOf(scene),-18} {result}");
         }
         // The scenes are still small; a level-sized file shows how reading and building scale.
         var large = LargeScene(5000);

@@ -28,7 +28,7 @@ sealed class GameFixture : IDisposable
         World.Log.Written += Log.Add;
         InputSystem = World.AddSystem(new InputSystem(Input));
         World.AddSystem(new UiSystem(InputSystem));
-        AudioSystem.Install(World);
+        GameMixer.Expose(AudioSystem.Install(World).Mixer);
         Preferences = World.AddSystem(new PreferenceStore(World.Log, _folder));
     }
 

@@ -10,7 +10,7 @@ public class ContentTests
 {
     static readonly ContentFolder Content = ContentFolder.Locate();
 
-    public static TheoryData<int> SceneIds => new(Enumerable.Range(0, SceneCatalog.Count));
+    public static TheoryData<int> SceneIds => new(Enumerable.Range(0, Levels.Scenes.Count));
 
     public static TheoryData<string> Templates => new(
         Directory.GetFiles(Content.Templates, "*" + ContentFolder.TemplateExtension, SearchOption.AllDirectories)
@@ -20,7 +20,7 @@ public class ContentTests
     [Fact]
     public void Every_scene_file_belongs_to_a_scene_id()
     {
-        var expected = Enumerable.Range(0, SceneCatalog.Count).Select(SceneCatalog.FileName).Order(StringComparer.Ordinal);
+        var expected = Enumerable.Range(0, Levels.Scenes.Count).Select(Levels.Scenes.FileName).Order(StringComparer.Ordinal);
         var present = Directory.GetFiles(Content.Scenes).Select(Path.GetFileName).Order(StringComparer.Ordinal);
         Assert.Equal(expected, present);
     }
@@ -41,7 +41,7 @@ public class ContentTests
         if (id != SceneCatalog.MainMenu) Assert.NotNull(world.FindWithTag("Player"));
     }
 
-    public static TheoryData<int> LevelIds => new(Enumerable.Range(1, SceneCatalog.Count - 1));
+    public static TheoryData<int> LevelIds => new(Enumerable.Range(1, Levels.Scenes.Count - 1));
 
     [Theory]
     [MemberData(nameof(LevelIds))]
