@@ -24,6 +24,13 @@ public class CharacterController : Collider
     /// <summary>Gap kept between the capsule and what it touches, so the next sweep starts clear.</summary>
     public float skinWidth = 0.02f;
 
+    /// <summary>
+    /// How fast, in metres per second, bodies that move (a creature's parts, another mover, a
+    /// loose body) may push the capsule out of themselves; the rest of an overlap is left until
+    /// they move off. The level's fixed colliders always push it fully clear.
+    /// </summary>
+    public float maxPushSpeed = float.PositiveInfinity;
+
     internal CapsuleShape? Capsule;
     internal float AppliedHeight;
     internal float AppliedRadius;

@@ -109,6 +109,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     void Depenetrate(CharacterController m, ref Vector3 center)
     {
+        // What moving bodies may still push this move: they nudge the capsule, they never carry it.
+        float pushBudget = m.maxPushSpeed * World.Time.Delta;
         for (int pass = 0; pass < SlideIterations; pass++)
         {
             float r = m.AppliedRadius, half = m.HalfLength;
@@ -128,7 +130,14 @@ public sealed partial class PhysicsWorld
                 JQuaternion bo = b.Orientation;
                 if (!NarrowPhase.MprEpa(support, s, identity, bo, at, bp, out _, out _, out var normal, out var depth, 1e-4f) || depth <= 1e-5f) continue;
                 // The normal points from the capsule into the other shape.
-                center -= (Vector3)normal * (depth + m.skinWidth * 0.5f);
+                float push = depth + m.skinWidth * 0.5f;
+                if (b.MotionType != MotionType.Static)
+                {
+                    push = MathF.Min(push, pushBudget);
+                    pushBudget -= push;
+                    if (push <= 0f) continue;
+                }
+                center -= (Vector3)normal * push;
                 at = center;
                 pushed = true;
             }

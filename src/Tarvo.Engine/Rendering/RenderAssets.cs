@@ -15,12 +15,13 @@ public static class RenderAssets
     /// <summary>The material recipe of the sky: the day sky in both slots, no blend.</summary>
     public const string SkyMaterial = "sky";
 
-    /// <summary>Flat colours: level exits glow a faint see-through green, lamp bulbs shine in their light's colour.</summary>
+    /// <summary>Flat colours: level exits glow a faint see-through green, lamp bulbs shine in their light's colour, the dogs' coat is near black.</summary>
     static readonly Dictionary<string, (string Shader, Color Color)> FlatColors = new(StringComparer.Ordinal)
     {
         ["exit"] = (Material.TransparentShader, new Color(0.35f, 1f, 0.45f, 0.22f)),
         ["lamp_warm"] = (Material.UnlitShader, new Color(1f, 0.55f, 0.2f)),
         ["lamp_cold"] = (Material.UnlitShader, new Color(0.3f, 0.7f, 1f)),
+        ["fur_dark"] = (Material.StandardShader, new Color(0.13f, 0.10f, 0.09f)),
     };
 
     /// <summary>Skies between two hours: the cube maps blended, and the horizon fading into the fog.</summary>

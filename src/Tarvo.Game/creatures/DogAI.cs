@@ -73,6 +73,7 @@ public sealed class DogAI : Component
     static readonly string[] AttackStates = ["attack_0", "attack_1", "attack_2"];
 
     PhysicsWorld? _physics;
+    BiteFlash? _biteFlash;
     // The ends of the running IdleSound, Run and Attack routines. A dog starts one of them every
     // few seconds; kept as times, they end in the routine pass's place of the frame (after the
     // per-frame steps, before the late ones) without making a routine object for each start.
@@ -101,25 +102,21 @@ public sealed class DogAI : Component
     protected override void Update()
     {
         if (Target is null || !Target.IsAlive) Target = World.FindWithTag("Player");
-        if (actorLife is not null && actorLife.life < 0f)
-        {
-            if (agent is not null) agent.speed = 0f;
-            if (anim is not null) anim.Enabled = false;
-            actorLife.Death();
-            return;
-        }
+        if (CreatureDeath.Stopped(actorLife, agent, anim)) return;
         if (Target is null || agent is null) return;
 
         float d = Vector3.Distance(Target.Transform.Position, agent.Transform.Position);
         if (d <= DetectionDistance) agressive = true;
-        if (CanSeeTarget()) agressive = true;
+        // One look a frame: nothing moves between the two questions the frame asks of it.
+        bool sees = CanSeeTarget();
+        if (sees) agressive = true;
         else if (!agressive)
         {
             Patrol();
             return;
         }
         // A roused dog that neither sees nor is near the player keeps its last orders.
-        if (d > DetectionDistance && !CanSeeTarget()) return;
+        if (d > DetectionDistance && !sees) return;
         if (d >= as_min_dist) Chase();
         else Bite();
     }
@@ -159,7 +156,11 @@ public sealed class DogAI : Component
     void Bite()
     {
         FaceTarget();
-        playerStats ??= Target!.GetComponent<PlayerStats>();
+        if (playerStats is null)
+        {
+            playerStats = Target!.GetComponent<PlayerStats>();
+            _biteFlash = World.FindObjectOfType<BiteFlash>();
+        }
         if (!attacking) Attack();
     }
 
@@ -168,10 +169,10 @@ public sealed class DogAI : Component
         if (Target is null || EnemyEye is null || _physics is null) return false;
         Vector3 eye = EnemyEye.Position;
         Vector3 v = Target.Transform.Position - eye;
-        float angle = Space.Angle(EnemyEye.Forward, v);
+        // The cheap tests first: the ray is cast only toward a player in the field and the reach of sight.
+        if (!(Space.Angle(EnemyEye.Forward, v) < eye_fov * 0.5f)) return false;
+        if (v.Length() > ViewDistance) return false;
         if (!_physics.Raycast(eye, v, out var hit, ViewDistance, Layers.DefaultRaycastLayers)) return false;
-        if (!(angle < eye_fov * 0.5f)) return false;
-        if (Vector3.Distance(eye, Target.Transform.Position) > ViewDistance) return false;
         var seen = hit.Rigidbody is { } body ? body.SceneObject : hit.SceneObject;
         return seen == Target;
     }
@@ -225,7 +226,11 @@ public sealed class DogAI : Component
         anim?.Play(AttackStates[Random.Range(0, 3)]);
         anim?.SetBool("attack", true);
         agent!.speed = 0f;
-        if (playerStats is not null) playerStats.life -= damage;
+        if (playerStats is not null)
+        {
+            playerStats.life -= damage;
+            _biteFlash?.Bitten(EnemyEye?.Position ?? Transform.Position);
+        }
         PlayOneShot(sound_attack_hit);
         _attackEnds = Time.Now + attack_cool_down;
     }

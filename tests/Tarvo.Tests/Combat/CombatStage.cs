@@ -16,6 +16,7 @@ sealed class CombatStage
     public const float Frame = 1f / 60f;
 
     public readonly World World = TestWorlds.Headless(seed: 7);
+    public readonly ErrorGuard Errors;
     public readonly SceneObject Player;
     public readonly PlayerStats Stats;
     public readonly PlayerController Controller;
@@ -28,6 +29,7 @@ sealed class CombatStage
 
     public CombatStage(Vector3 playerAt)
     {
+        Errors = new ErrorGuard(World.Log);
         AudioSystem.Install(World);
         World.AddSystem(new BulletMarks());
         AddBlock("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
@@ -67,7 +69,11 @@ sealed class CombatStage
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) World.Step(Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            World.Step(Frame);
+            Errors.Check();
+        }
     }
 
     /// <summary>Runs the start steps and the first physics step, after which shots and sight see everything built.</summary>
@@ -94,10 +100,14 @@ sealed class CombatStage
         life.TimeToDestroyBody = 5f;
         life.Body = dog;
         life.collider = hitBox;
-        var eye = World.CreateObject("Eye", dog);
-        eye.Transform.LocalPosition = new Vector3(0f, 0.6f, 0.45f);
-        var torso = World.CreateObject("Torso", dog);
-        torso.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        // The bones the dog's animation controller moves, as the dog's model names them.
+        var bones = World.CreateObject("body", dog);
+        bones.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        foreach (var leg in new[] { "leg_fl", "leg_fr", "leg_bl", "leg_br" }) World.CreateObject(leg, bones);
+        var head = World.CreateObject("head", bones);
+        head.Transform.LocalPosition = new Vector3(0f, 0f, 0.45f);
+        var eye = World.CreateObject("Eye", head);
+        var torso = World.CreateObject("Torso", bones);
         torso.AddComponent<BoxCollider>().size = new Vector3(0.3f, 0.3f, 0.8f);
         torso.AddComponent<Rigidbody>().mass = 10f;
 
@@ -124,6 +134,8 @@ sealed class CombatStage
         weapon.SetActive(false);
         weapon.AddComponent<AudioSource>();
         weapon.AddComponent<Animator>().controller = "weapon";
+        // The bone the weapon's animation controller moves.
+        World.CreateObject("weapon", weapon);
         var pivot = World.CreateObject("Pivot", weapon);
         pivot.Transform.Position = muzzle;
         pivot.Transform.Rotation = Space.LookRotation(aim);

@@ -18,7 +18,7 @@ public class CreatureLifeTests
     }
 
     [Fact]
-    public void Life_left_at_exactly_zero_is_death_to_the_body_but_not_to_the_dog_behaviour()
+    public void Life_left_at_exactly_zero_is_death_to_the_body_and_to_the_dog_behaviour_alike()
     {
         var (stage, dog, gun) = DogInSights(health: 10f, damage: 10f);
         var life = dog.actorLife!;
@@ -33,7 +33,8 @@ public class CreatureLifeTests
         Assert.Equal(0f, life.life);
         Assert.False(life.Alive);
         Assert.False(part.isKinematic);
-        Assert.True(dog.anim!.Enabled);
+        Assert.False(dog.anim!.Enabled);
+        Assert.True(dog.agent!.isStopped);
         Assert.Equal(stage.PainClip, life.voice!.clip);
 
         stage.StepSeconds(4.9f);
@@ -54,7 +55,7 @@ public class CreatureLifeTests
         var life = dog.actorLife!;
         Assert.False(life.Alive);
         Assert.Equal(lastClip, life.voice!.clip!.Name);
-        Assert.Equal(damage > 10f, !dog.anim!.Enabled);
+        Assert.False(dog.anim!.Enabled);
     }
 
     [Fact]

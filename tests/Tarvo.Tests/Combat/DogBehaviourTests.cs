@@ -73,6 +73,8 @@ public class DogBehaviourTests
     {
         var stage = new CombatStage(new Vector3(0f, 0f, 10f));
         var dog = stage.AddDog(Vector3.Zero);
+        // The eye keeps its rest pose: the idle animation would tilt it off the straight line behind.
+        dog.GetComponent<Animator>()!.Enabled = false;
         stage.Step();
         Assert.True(dog.agressive);
         Assert.Equal(360f, dog.eye_fov);
@@ -87,7 +89,7 @@ public class DogBehaviourTests
         Assert.True(dog.CanSeeTarget());
         // Straight behind the eye, at its own height: 180 degrees is not below half of 360.
         // The body would hide the player anyway, so it is taken out of the line.
-        dog.Transform.Find("Torso")!.SceneObject.SetActive(false);
+        dog.Transform.Find("body/Torso")!.SceneObject.SetActive(false);
         stage.Player.GetComponent<Tarvo.Engine.Physics.BoxCollider>()!.center = Vector3.Zero;
         stage.Player.Transform.Position = new Vector3(0f, dog.EnemyEye!.Position.Y, -8f);
         stage.Step(2);
@@ -162,5 +164,45 @@ public class DogBehaviourTests
         Assert.Equal(70f, Space.Angle(eye.Forward, shapes.LeftEdgeEnd - shapes.Eye), 2);
         Assert.Equal(70f, Space.Angle(eye.Forward, shapes.RightEdgeEnd - shapes.Eye), 2);
         Assert.True(Vector3.Dot(shapes.LeftEdgeEnd - shapes.RightEdgeEnd, eye.Right) < 0f);
+    }
+    [Fact]
+    public void An_unroused_dog_goes_on_from_way_point_to_way_point()
+    {
+        var stage = new CombatStage(new Vector3(50f, 0f, -50f));
+        var dog = stage.AddDog(Vector3.Zero);
+        var a = stage.World.CreateObject("WayA").Transform;
+        a.Position = new Vector3(0f, 0f, 4f);
+        var b = stage.World.CreateObject("WayB").Transform;
+        b.Position = new Vector3(4f, 0f, 0f);
+        dog.Ways = [a, b];
+        var reached = new HashSet<Transform>();
+        for (int frame = 0; frame < 40 * 60; frame++)
+        {
+            stage.Step();
+            foreach (var way in dog.Ways)
+            {
+                if (Vector3.Distance(way.Position, dog.Transform.Position) < 1f) reached.Add(way);
+            }
+        }
+        Assert.Equal(2, reached.Count);
+        Assert.False(dog.agressive);
+    }
+
+    [Fact]
+    public void A_dog_whose_player_is_gone_takes_the_next_one_tagged_player()
+    {
+        var stage = new CombatStage(new Vector3(0f, 0f, -0.5f));
+        var dog = stage.AddDog(Vector3.Zero);
+        stage.Step();
+        Assert.Same(stage.Player, dog.Target);
+
+        stage.World.Destroy(stage.Player);
+        var next = stage.World.CreateObject("NextPlayer");
+        next.Tag = "Player";
+        next.Transform.Position = new Vector3(0f, 0f, 2.5f);
+        stage.Step(2);
+
+        Assert.Same(next, dog.Target);
+        Assert.Equal(next.Transform.Position, dog.agent!.destination);
     }
 }

@@ -20,12 +20,14 @@ sealed class GameFixture : IDisposable
     public readonly InputSystem InputSystem;
     public readonly PreferenceStore Preferences;
     public readonly List<LogEntry> Log = new();
+    public readonly ErrorGuard Guard;
     readonly string _folder = Path.Combine(Path.GetTempPath(), "tarvo-game-" + Guid.NewGuid().ToString("N"));
 
     public GameFixture(int seed = 7)
     {
         World = TestWorlds.Headless(seed);
         World.Log.Written += Log.Add;
+        Guard = new ErrorGuard(World.Log);
         InputSystem = World.AddSystem(new InputSystem(Input));
         World.AddSystem(new UiSystem(InputSystem));
         GameMixer.Expose(AudioSystem.Install(World).Mixer);
@@ -38,7 +40,11 @@ sealed class GameFixture : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) World.Step(Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            World.Step(Frame);
+            Guard.Check();
+        }
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));

@@ -123,4 +123,28 @@ public class CharacterControllerTests
         Assert.True(player.Transform.Position.Z > 5.3f, $"stood up at {player.Transform.Position}");
         Assert.InRange(Top() - player.Transform.Position.Y, 1.55f, 1.65f);
     }
+    [Theory]
+    // how fast moving bodies may push the capsule, how far a box driven at 3 m/s for 2 s carries it at most and at least
+    [InlineData(float.PositiveInfinity, 4f, 7f)]
+    [InlineData(1f, 0f, 2.1f)]
+    [InlineData(0f, 0f, 0.01f)]
+    public void A_moving_body_pushes_the_capsule_no_faster_than_its_push_limit(float maxPushSpeed, float atLeast, float atMost)
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var (player, m) = s.Player(Vector3.Zero);
+        m.maxPushSpeed = maxPushSpeed;
+        var box = s.Box("Creature", new Vector3(0f, 0.8f, -1f), new Vector3(1f, 1f, 1f));
+        box.AddComponent(new Rigidbody { isKinematic = true });
+        s.Steps(2);
+        var start = player.Transform.Position;
+        for (int i = 0; i < 100; i++)
+        {
+            box.Transform.Position += new Vector3(0f, 0f, 3f * 0.02f);
+            s.Walk(m, Vector3.Zero, 1);
+        }
+        float carried = Vector3.Distance(start, player.Transform.Position);
+        Assert.InRange(carried, atLeast, atMost);
+        Assert.Empty(s.Errors);
+    }
 }
