@@ -5,7 +5,6 @@ using Tarvo.Engine.Navigation;
 using Tarvo.Engine.Physics;
 using Tarvo.Engine.Preferences;
 using Tarvo.Engine.Rendering;
-using Tarvo.Engine.Rendering.Recipes;
 using Tarvo.Engine.Resources;
 using Tarvo.Engine.Scenes;
 using Tarvo.Engine.UI;

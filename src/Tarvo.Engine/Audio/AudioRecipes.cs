@@ -39,16 +39,7 @@ public static class AudioRecipes
         lock (Gate)
         {
             if (Registered.Contains(assembly)) return;
-            var all = new Dictionary<string, (AudioRecipe, Type)>(_byName, StringComparer.Ordinal);
-            foreach (var file in RecipeFiles(assembly))
-            {
-                foreach (var recipe in (IEnumerable<AudioRecipe>)file.GetMethod(AllMethod)!.Invoke(null, null)!)
-                {
-                    if (all.TryGetValue(recipe.Name, out var first))
-                        throw new InvalidOperationException($"sound recipe \"{recipe.Name}\" is defined twice, in {first.Item2.Name} and {file.Name}");
-                    all[recipe.Name] = (recipe, file);
-                }
-            }
+            var all = Collect(RecipeFiles(assembly), _byName);
             Registered.Add(assembly);
             // Readers see either the old table or the whole new one.
             _byName = all;
@@ -57,7 +48,23 @@ public static class AudioRecipes
 
     const string AllMethod = "All";
 
-    static IEnumerable<Type> RecipeFiles(Assembly assembly) =>
+    /// <summary>The table <paramref name="known"/> plus the recipes of <paramref name="files"/>; a name met twice is refused with both files named.</summary>
+    internal static Dictionary<string, (AudioRecipe Recipe, Type File)> Collect(IEnumerable<Type> files, IReadOnlyDictionary<string, (AudioRecipe Recipe, Type File)> known)
+    {
+        var all = new Dictionary<string, (AudioRecipe Recipe, Type File)>(known, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            foreach (var recipe in (IEnumerable<AudioRecipe>)file.GetMethod(AllMethod, Type.EmptyTypes)!.Invoke(null, null)!)
+            {
+                if (all.TryGetValue(recipe.Name, out var first))
+                    throw new InvalidOperationException($"sound recipe \"{recipe.Name}\" is defined twice, in {first.File.Name} and {file.Name}");
+                all[recipe.Name] = (recipe, file);
+            }
+        }
+        return all;
+    }
+
+    internal static IEnumerable<Type> RecipeFiles(Assembly assembly) =>
         assembly.GetTypes()
             .Where(t => t.IsAbstract && t.IsSealed && t.GetMethod(AllMethod, BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes) is { } m
                         && m.ReturnType == typeof(IEnumerable<AudioRecipe>))
@@ -65,7 +72,7 @@ public static class AudioRecipes
 
     /// <summary>
     /// Makes the recipes the world's source of <see cref="AudioClip"/> assets. A sound asked for
-    /// by its resource path ("sounds/wind_loop") is the same clip as by its name.
+    /// by its resource path ("sounds/hum") is the same clip as by its name.
     /// </summary>
     public static void Install(World world)
     {

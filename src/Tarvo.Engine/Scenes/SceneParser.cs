@@ -9,8 +9,8 @@ namespace Tarvo.Engine.Scenes;
 /// <remarks>
 /// The format, two spaces per level, one statement a line, "#" starting a comment line:
 /// <code>
-/// object Karnet
-///   component SaveSystem
+/// object Town
+///   component Light
 ///   object Ground
 ///     position 0 -0.5 0
 ///     component BoxCollider
