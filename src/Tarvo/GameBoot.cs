@@ -49,12 +49,13 @@ public static class GameBoot
         return world;
     }
 
-    /// <summary>The game's component kinds, nameable in scene files, and its sound recipe files; once per process is enough.</summary>
+    /// <summary>The game's component kinds and layers, nameable in scene files, and its sound recipe files; once per process is enough.</summary>
     public static void RegisterGameContent()
     {
         var game = typeof(PlayerController).Assembly;
         ComponentKinds.Register(game);
         AudioRecipes.Register(game);
+        GameLayers.Name();
     }
 
     /// <summary>Fails the boot, naming what is wrong, unless the world holds exactly <paramref name="order"/>'s systems in that order.</summary>
