@@ -5,6 +5,7 @@ using Tarvo.Engine.Audio.Recipes;
 namespace Tarvo.Tests.Audio;
 
 /// <summary>The engine makes sounds; the game's recipe files say which, each file a static class with its All().</summary>
+[Trait(Tier.Name, Tier.Logic)]
 public class AudioRecipeRegistrationTests
 {
     // Never registered as a whole: these two only exist to clash.

@@ -5,6 +5,7 @@ using Tarvo.Engine.Scenes;
 namespace Tarvo.Tests.Physics;
 
 /// <summary>Scene files write layers and masks by name; the reader knows the engine's names and those the game gives at boot.</summary>
+[Trait(Tier.Name, Tier.Logic)]
 public class LayerNameTests
 {
     [Theory]
