@@ -26,6 +26,8 @@ public static class HeadlessHost
             return 1;
         }
         GameBoot.OpenFirstScene(world, options);
+        // A first scene that cannot be loaded (the menu, with nothing to fall back on) ends the run; the log says why.
+        if (world.GetSystem<Tarvo.Engine.Scenes.SceneManager>()!.CurrentSceneId < 0) return 1;
         if (bot is not null) return new BotRunner(new BotContext(world, input), bot, report ?? Console.Out).Run(FrameDelta);
 
         int frames = options.Frames ?? 600;

@@ -16,15 +16,18 @@ public sealed record LaunchOptions
     public (int Width, int Height)? Resolution { get; init; }
     public bool ShowHelp { get; init; }
 
-    public const string Usage = """
+    public static string Usage => $"""
         Tarvo — a first-person survival shooter.
 
         Usage: Tarvo [options]
           --headless            run the game without a window or sound (for tests and bots)
           --scene K             start in scene K (0 menu, 1 Karnet underground, 2 Velmor, 3 LabQ5, 4 Karnet, 5 Osvel)
           --frames N            stop after N frames
-          --screenshot FILE     with --frames: write the last frame to FILE (PNG) and exit
-          --bot NAME            let a scripted player play (tour, combat); exit 0 when every step succeeded
+          --screenshot FILE     with --frames: write the last frame to FILE (PNG) and exit;
+                                with --bot: keep a picture of each of its screens beside FILE
+          --bot NAME            let a scripted player play ({string.Join(", ", Bots.Bots.Names)}); exit 0 when every step succeeded
+          --check               read every scene and template, settle every reference and bound operation,
+                                print every fault; exit 0 when there is none, 1 otherwise
           --seed S              seed of the game's randomness
           --demo                show the rendering showcase scene instead of a level
           --fullscreen          start in full screen
@@ -32,7 +35,9 @@ public sealed record LaunchOptions
           --help                show this text
         """;
 
-    /// <summary>Reads the arguments; a wrong one gives an error message and no options.</summary>
+    public bool Check { get; init; }
+
+    /// <summary>Reads the arguments; a wrong one, or options that cannot go together, give an error message and no options.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
@@ -51,6 +56,7 @@ public sealed record LaunchOptions
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                case "--check": o = o with { Check = true }; break;
                 case "--scene":
                     if (!TryInt(Next(), 0, 5, out var scene)) { error = "--scene needs a scene id from 0 to 5"; return null; }
                     o = o with { Scene = scene };
@@ -87,7 +93,20 @@ public sealed record LaunchOptions
                     return null;
             }
         }
-        return o;
+        error = Conflict(o);
+        return error is null ? o : null;
+    }
+
+    /// <summary>Options that would be silently ignored together, or a run that would never end.</summary>
+    static string? Conflict(LaunchOptions o)
+    {
+        if (o.Screenshot is not null && o.Frames is null && o.Bot is null) return "--screenshot needs --frames N (the frame to write) or --bot NAME";
+        if (o.Headless)
+        {
+            string? windowOnly = o.Screenshot is not null ? "--screenshot" : o.Demo ? "--demo" : o.Resolution is not null ? "--resolution" : o.Fullscreen ? "--fullscreen" : null;
+            if (windowOnly is not null) return $"{windowOnly} needs the window; it cannot go with --headless";
+        }
+        return null;
     }
 
     static bool TryInt(string? text, int min, int max, out int value) =>

@@ -4,8 +4,7 @@ using Tarvo.Engine;
 var options = LaunchOptions.Parse(args, out var error);
 if (options is null)
 {
-    Console.Error.WriteLine($"Tarvo: {error}");
-    Console.Error.WriteLine(LaunchOptions.Usage);
+    Console.Error.WriteLine($"Tarvo: {error} (--help lists the options)");
     return 2;
 }
 if (options.ShowHelp)
@@ -13,6 +12,8 @@ if (options.ShowHelp)
     Console.WriteLine(LaunchOptions.Usage);
     return 0;
 }
+
+if (options.Check) return CheckCommand.Run(options, Console.Out);
 
 var log = new GameLog();
 log.AddConsoleSink();

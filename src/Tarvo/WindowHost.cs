@@ -45,9 +45,9 @@ public sealed class WindowHost
     /// <summary>Opens the window, lets <paramref name="setup"/> fill the world, and runs until closed or done.</summary>
     public static int Run(LaunchOptions options, GameLog log, Action<WindowHost>? setup = null)
     {
-        if (!DisplayAvailable())
+        if (DisplayProbe.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine("Tarvo: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset). Run with --headless, or under xvfb-run.");
+            Console.Error.WriteLine($"Tarvo: no display to open a window on ({noDisplay}). Run with --headless, or under xvfb-run.");
             return 2;
         }
         if (!Bots.Bots.TryResolve(options.Bot, out var bot)) return 2;
@@ -65,9 +65,6 @@ public sealed class WindowHost
         return host.Loop(setup);
     }
 
-    /// <summary>Opening a window without a display kills the process inside the native library, so ask first.</summary>
-    public static bool DisplayAvailable() => NativeWindow.DisplayAvailable();
-
     int Loop(Action<WindowHost>? setup)
     {
         var (width, height) = _options.Resolution ?? (Screen.DefaultWidth, Screen.DefaultHeight);
@@ -84,9 +81,11 @@ public sealed class WindowHost
             if (setup is not null) Guard(() => setup(this), "setup");
             long frames = 0;
             bool botDone = false;
-            window.Run(delta =>
+            window.Run(frameTime =>
             {
                 if (World.QuitRequested) return false;
+                // A bot's steps are timed on the fixed clock of the headless runs, whatever the machine's load.
+                float delta = _bot is null ? frameTime : HeadlessHost.FrameDelta;
                 ApplyScreenChanges(window);
                 frameRate = ApplyFrameRate(window, frameRate);
                 botDone = _bot is not null && _bot.BeforeFrame(delta) != BotStatus.Running;

@@ -24,7 +24,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the sound device; null (and one log line) when the machine has none.</summary>
     public static RaylibAudioBackend? TryOpen(GameLog log)
     {
-        Raylib.InitAudioDevice();
+        // Without a sound card the native sound system fills the console while it searches.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Tarvo.Backend.Raylib.QuietNativeOutput.Run(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Info("No sound device: the game runs silent");

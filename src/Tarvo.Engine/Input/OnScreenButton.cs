@@ -13,8 +13,10 @@ namespace Tarvo.Engine.Input;
 public sealed class OnScreenButton : Component, IPointerDownHandler, IPointerUpHandler
 {
     public Component?[] pressTargets = [];
+    [OperationsFor(nameof(pressTargets))]
     public string[] pressOperations = [];
     public Component?[] releaseTargets = [];
+    [OperationsFor(nameof(releaseTargets))]
     public string[] releaseOperations = [];
     public Key key;
     /// <summary>Presses the button only while the mouse looks around; otherwise the mouse points at the interface.</summary>

@@ -1,4 +1,5 @@
-using System.Globalization;
+using System.Diagnostics;
+using System.Text;
 using System.Text.Json;
 
 namespace Tarvo.Engine.Preferences;
@@ -7,7 +8,9 @@ namespace Tarvo.Engine.Preferences;
 /// Reads and writes the preferences file. A write goes to a temporary file of its own in the
 /// same folder, is flushed to disk and then renamed over the real file, so the real file is
 /// always some complete write: a crash mid-write leaves only a stray temporary file, and two
-/// game processes saving at once each replace the file with a whole one.
+/// game processes saving at once each replace the file with a whole one. A file that cannot be
+/// read as preferences (not UTF-8, not JSON, a value that is no finite number) is damaged: it is
+/// moved aside and the game starts with empty preferences.
 /// </summary>
 sealed class PreferenceFile
 {
@@ -15,8 +18,11 @@ sealed class PreferenceFile
     const string IntsSection = "ints";
     const string TempSuffix = ".tmp";
 
-    // Temporary files older than this were left by a process that died mid-write.
+    // Temporary files older than this were left by a process that died mid-write, even if its
+    // process number has since been given to another program.
     static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(10);
+
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     readonly GameLog _log;
 
@@ -42,7 +48,7 @@ sealed class PreferenceFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences file {Path} cannot be read: {ex.Message}; starting with empty preferences");
+            SetAside($"it cannot be read ({ex.Message})");
             return new();
         }
         try
@@ -56,8 +62,8 @@ sealed class PreferenceFile
         }
     }
 
-    /// <summary>Writes a complete file; false (and a log line) when the disk refuses.</summary>
-    public bool Write(IReadOnlyDictionary<string, PreferenceValue> values)
+    /// <summary>Writes a complete file; the reason when the disk refuses, null when written.</summary>
+    public string? Write(IReadOnlyDictionary<string, PreferenceValue> values)
     {
         string temp = System.IO.Path.Combine(Folder, $"{FileName}.{Environment.ProcessId}.{Guid.NewGuid():N}{TempSuffix}");
         try
@@ -72,13 +78,12 @@ sealed class PreferenceFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, Path, overwrite: true);
-            return true;
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences file {Path} cannot be written: {ex.Message}");
             TryDelete(temp);
-            return false;
+            return $"Preferences file {Path} cannot be written: {ex.Message}";
         }
     }
 
@@ -92,10 +97,8 @@ sealed class PreferenceFile
         foreach (var key in keys)
         {
             var v = values[key];
-            if (v.Kind != PreferenceKind.Float) continue;
-            // JSON has no NaN or infinities; they are kept as their names.
-            if (float.IsFinite(v.Float)) writer.WriteNumber(key, v.Float);
-            else writer.WriteString(key, v.Float.ToString(CultureInfo.InvariantCulture));
+            // The store never holds NaN or infinities, which JSON numbers cannot write.
+            if (v.Kind == PreferenceKind.Float) writer.WriteNumber(key, v.Float);
         }
         writer.WriteEndObject();
         writer.WriteStartObject(IntsSection);
@@ -110,43 +113,63 @@ sealed class PreferenceFile
 
     static Dictionary<string, PreferenceValue> Parse(byte[] bytes)
     {
+        ReadOnlyMemory<byte> json = bytes;
+        // A byte-order mark is how some editors start a UTF-8 file; the text after it is what counts.
+        if (json.Span.StartsWith(Encoding.UTF8.Preamble)) json = json[Encoding.UTF8.Preamble.Length..];
+        try
+        {
+            StrictUtf8.GetCharCount(json.Span);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new PreferenceFormatException("the file is not UTF-8 text");
+        }
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            document = JsonDocument.Parse(json);
         }
         catch (JsonException ex)
         {
-            throw new PreferenceFormatException(bytes.Length == 0 ? "the file is empty" : $"not valid JSON ({ex.Message})");
+            throw new PreferenceFormatException(json.Length == 0 ? "the file is empty" : $"not valid JSON ({ex.Message})");
         }
         using (document)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new PreferenceFormatException($"the top level is {root.ValueKind}, not an object");
-            var values = new Dictionary<string, PreferenceValue>();
-            foreach (var section in root.EnumerateObject())
+            try
             {
-                if (section.Value.ValueKind != JsonValueKind.Object)
-                    throw new PreferenceFormatException($"\"{section.Name}\" is {section.Value.ValueKind}, not an object");
-                bool floats = section.Name == FloatsSection;
-                if (!floats && section.Name != IntsSection) throw new PreferenceFormatException($"unknown section \"{section.Name}\"");
-                foreach (var entry in section.Value.EnumerateObject())
-                {
-                    var value = floats ? ReadFloat(entry) : ReadInt(entry);
-                    if (!values.TryAdd(entry.Name, value)) throw new PreferenceFormatException($"key \"{entry.Name}\" is stored twice");
-                }
+                return Read(document.RootElement);
             }
-            return values;
+            catch (InvalidOperationException ex)
+            {
+                // A name escaped as half of a character pair (\ud800) is no text at all.
+                throw new PreferenceFormatException($"a name or value is not text ({ex.Message})");
+            }
         }
+    }
+
+    static Dictionary<string, PreferenceValue> Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new PreferenceFormatException($"the top level is {root.ValueKind}, not an object");
+        var values = new Dictionary<string, PreferenceValue>();
+        foreach (var section in root.EnumerateObject())
+        {
+            if (section.Value.ValueKind != JsonValueKind.Object)
+                throw new PreferenceFormatException($"\"{section.Name}\" is {section.Value.ValueKind}, not an object");
+            bool floats = section.Name == FloatsSection;
+            if (!floats && section.Name != IntsSection) throw new PreferenceFormatException($"unknown section \"{section.Name}\"");
+            foreach (var entry in section.Value.EnumerateObject())
+            {
+                var value = floats ? ReadFloat(entry) : ReadInt(entry);
+                if (!values.TryAdd(entry.Name, value)) throw new PreferenceFormatException($"key \"{entry.Name}\" is stored twice");
+            }
+        }
+        return values;
     }
 
     static PreferenceValue ReadFloat(JsonProperty entry)
     {
         var e = entry.Value;
         if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float f) && float.IsFinite(f)) return PreferenceValue.Of(f);
-        if (e.ValueKind == JsonValueKind.String
-            && float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f) && !float.IsFinite(f))
-            return PreferenceValue.Of(f);
         throw new PreferenceFormatException($"float \"{entry.Name}\" holds {e.GetRawText()}");
     }
 
@@ -178,12 +201,29 @@ sealed class PreferenceFile
         {
             foreach (var temp in Directory.EnumerateFiles(Folder, $"{FileName}.*{TempSuffix}"))
             {
-                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(temp) > StaleTempAge) TryDelete(temp);
+                if (!WriterRuns(temp) || DateTime.UtcNow - File.GetLastWriteTimeUtc(temp) > StaleTempAge) TryDelete(temp);
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // A folder we cannot list will fail loudly on the real read or write; nothing to add here.
+        }
+    }
+
+    /// <summary>True while the process named in a temporary file's name ("preferences.json.PID.id.tmp") still runs.</summary>
+    bool WriterRuns(string temp)
+    {
+        var parts = System.IO.Path.GetFileName(temp)[(FileName.Length + 1)..].Split('.');
+        if (parts.Length != 3 || !int.TryParse(parts[0], out int pid)) return false;
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
         }
     }
 

@@ -76,10 +76,10 @@ public sealed class ContentFolder
         return relative.StartsWith("..", StringComparison.Ordinal) ? file : relative.Replace('\\', '/');
     }
 
-    /// <summary>A resource path under a folder; null for empty paths and paths that climb out of it.</summary>
+    /// <summary>A resource path under a folder; null for empty paths, paths no file can have, and paths that climb out of it.</summary>
     static string? Resolve(string folder, string resourcePath)
     {
-        if (string.IsNullOrWhiteSpace(resourcePath)) return null;
+        if (string.IsNullOrWhiteSpace(resourcePath) || resourcePath.Any(char.IsControl)) return null;
         var full = Path.GetFullPath(Path.Combine(folder, resourcePath.Replace('\\', '/').TrimStart('/')));
         return full.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }

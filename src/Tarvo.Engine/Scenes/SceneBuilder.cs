@@ -1,17 +1,22 @@
 using System.Collections;
+using System.Reflection;
 using Tarvo.Engine.Resources;
+using Tarvo.Engine.UI;
 
 namespace Tarvo.Engine.Scenes;
 
 /// <summary>
 /// Makes the objects of a <see cref="SceneDocument"/>, detached from any world: objects,
-/// components, plain fields, then references. A fault throws before anything joins a world,
-/// so a scene that fails leaves nothing behind.
+/// components, plain fields, then references, and last the operations widgets are bound to
+/// (<see cref="OperationsForAttribute"/>), so a misspelt operation is a fault of the file, not a
+/// button that silently does nothing. A fault throws before anything joins a world, so a scene
+/// that fails leaves nothing behind.
 /// </summary>
 public sealed class SceneBuilder
 {
     readonly AssetLibrary _assets;
     readonly TemplateLibrary? _templates;
+    List<SceneFormatException> _faults = new();
 
     /// <param name="templates">Where "template:" references come from; null where a file may not use them.</param>
     public SceneBuilder(AssetLibrary assets, TemplateLibrary? templates)
@@ -20,8 +25,32 @@ public sealed class SceneBuilder
         _templates = templates;
     }
 
-    /// <summary>The roots of the document's hierarchies, not yet in a world. Main thread only.</summary>
+    /// <summary>The roots of the document's hierarchies, not yet in a world; the first fault throws. Main thread only.</summary>
     public List<SceneObject> Build(SceneDocument document)
+    {
+        var roots = Build(document, out var faults);
+        return faults.Count == 0 ? roots : throw faults[0];
+    }
+
+    /// <summary>
+    /// Builds as much of the document as can be built and gives every fault found on the way:
+    /// a missing template leaves a bare object, a field that cannot be settled keeps its default.
+    /// </summary>
+    public List<SceneObject> Build(SceneDocument document, out List<SceneFormatException> faults)
+    {
+        var outer = _faults;
+        _faults = faults = new List<SceneFormatException>();
+        try
+        {
+            return BuildAll(document);
+        }
+        finally
+        {
+            _faults = outer;
+        }
+    }
+
+    List<SceneObject> BuildAll(SceneDocument document)
     {
         var byPath = new Dictionary<string, List<SceneObject>>(StringComparer.Ordinal);
         var pending = new List<(Component Component, ComponentEntry Entry, ObjectEntry Owner)>();
@@ -32,19 +61,44 @@ public sealed class SceneBuilder
             foreach (var field in entry.Fields)
             {
                 var member = $"{entry.Kind.Name}.{field.Field.Name}";
-                object? value;
                 try
                 {
-                    value = Settle(field.Value, field.Field.FieldType, byPath);
+                    // What an asset's maker logs names the place that asked for it.
+                    using var place = field.Value is AssetReference or ListValue ? GameLog.At($"{document.File}:{field.Line}: object \"{owner.Path}\", {member}") : default;
+                    field.Field.SetValue(component, Settle(field.Value, field.Field.FieldType, byPath));
                 }
                 catch (ValueFormatException ex)
                 {
-                    throw new SceneFormatException(document.File, field.Line, owner.Path, member, ex.Message);
+                    _faults.Add(new SceneFormatException(document.File, field.Line, owner.Path, member, ex.Message));
                 }
-                field.Field.SetValue(component, value);
             }
         }
+        foreach (var (component, entry, owner) in pending) CheckOperations(document, component, entry, owner);
         return roots;
+    }
+
+    /// <summary>Every operation name written in the entry calls a method of its target with a fitting argument.</summary>
+    void CheckOperations(SceneDocument document, Component component, ComponentEntry entry, ObjectEntry owner)
+    {
+        foreach (var (field, binding, targetsField) in OperationFields.GetOrAdd(entry.Kind, FindOperationFields))
+        {
+            var written = entry.Fields.Find(f => f.Field == field) ?? entry.Fields.Find(f => f.Field == targetsField);
+            if (written is null) continue;
+            var member = $"{entry.Kind.Name}.{field.Name}";
+            var targets = (Component?[]?)targetsField.GetValue(component) ?? [];
+            var operations = (string[]?)field.GetValue(component) ?? [];
+            if (targets.Length != operations.Length)
+            {
+                _faults.Add(new SceneFormatException(document.File, written.Line, owner.Path, member,
+                    $"{operations.Length} operation(s) for {targets.Length} target(s) in {binding.TargetsField}"));
+            }
+            for (int i = 0; i < Math.Min(targets.Length, operations.Length); i++)
+            {
+                if (targets[i] is not { } target || string.IsNullOrEmpty(operations[i])) continue;
+                if (!BoundOperations.TryResolve(target, operations[i], binding.ValueType, out _, out _, out var problem))
+                    _faults.Add(new SceneFormatException(document.File, written.Line, owner.Path, member, $"item {i}: {problem}"));
+            }
+        }
     }
 
     /// <summary>A data record with its fields set; references to objects have nothing to point at here.</summary>
@@ -56,6 +110,7 @@ public sealed class SceneBuilder
         {
             try
             {
+                using var place = GameLog.At($"{document.File}:{field.Line}: {document.Kind.Name}.{field.Field.Name}");
                 field.Field.SetValue(record, Settle(field.Value, field.Field.FieldType, noObjects));
             }
             catch (ValueFormatException ex)
@@ -108,7 +163,8 @@ public sealed class SceneBuilder
                 }
                 catch (Exception ex)
                 {
-                    throw new SceneFormatException(document.File, c.Line, entry.Path, c.Kind.Name, $"cannot be made: {(ex.InnerException ?? ex).Message}");
+                    _faults.Add(new SceneFormatException(document.File, c.Line, entry.Path, c.Kind.Name, $"cannot be made: {(ex.InnerException ?? ex).Message}"));
+                    continue;
                 }
                 obj.AddComponent(component);
             }
@@ -123,6 +179,15 @@ public sealed class SceneBuilder
         }
     }
 
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (FieldInfo, OperationsForAttribute, FieldInfo)[]> OperationFields = new();
+
+    static (FieldInfo, OperationsForAttribute, FieldInfo)[] FindOperationFields(Type kind) =>
+        kind.GetFields(BindingFlags.Instance | BindingFlags.Public)
+            .Select(f => (Field: f, Binding: f.GetCustomAttribute<OperationsForAttribute>()))
+            .Where(p => p.Binding is not null)
+            .Select(p => (p.Field, p.Binding!, kind.GetField(p.Binding!.TargetsField)!))
+            .ToArray();
+
     /// <summary>"/Child/Grandchild" from an ancestor down to a descendant; empty for the ancestor itself.</summary>
     static string PathBelow(SceneObject ancestor, SceneObject descendant)
     {
@@ -131,12 +196,14 @@ public sealed class SceneBuilder
         return path;
     }
 
+    /// <summary>A copy of the entry's template; a bare object, and a fault, when there is none.</summary>
     SceneObject CopyOf(SceneDocument document, ObjectEntry entry)
     {
-        if (_templates is null) throw new SceneFormatException(document.File, entry.Line, entry.Path, null, "templates cannot be used here");
-        return _templates.TryGet(entry.Template!, out var template, out var problem)
-            ? ObjectCloner.Clone(template!)
-            : throw new SceneFormatException(document.File, entry.Line, entry.Path, null, $"template \"{entry.Template}\": {problem}");
+        string? problem = "templates cannot be used here";
+        if (_templates is not null && _templates.TryGet(entry.Template!, out var template, out problem)) return ObjectCloner.Clone(template!);
+        _faults.Add(new SceneFormatException(document.File, entry.Line, entry.Path, null,
+            _templates is null ? problem! : $"template \"{entry.Template}\": {problem}"));
+        return new SceneObject(entry.Name);
     }
 
     object? Settle(object? value, Type type, Dictionary<string, List<SceneObject>> byPath)

@@ -1,11 +1,13 @@
 using Tarvo.Engine.Resources;
+using Tarvo.Engine.UI;
 
 namespace Tarvo.Engine.Scenes;
 
 /// <summary>
 /// The scene list and the changes between scenes. A change never happens in the middle of a
 /// frame: it waits for the end of the frame (after destruction), then the old scene is cleared
-/// and the new one joins the world. A level that fails to load sends the game back to the menu.
+/// and the new one joins the world. A level that fails to load sends the game back to the menu;
+/// a menu that fails with no scene running shows <see cref="LoadFailureScreen"/>.
 /// </summary>
 public sealed class SceneManager : WorldSystem
 {
@@ -137,7 +139,12 @@ public sealed class SceneManager : WorldSystem
     void Failed(int id, string reason)
     {
         World.Log.Error($"Scene {id} ({Scenes.NameOf(id)}) cannot be loaded: {reason}");
-        if (id == SceneCatalog.MainMenu) return;
+        if (id == SceneCatalog.MainMenu)
+        {
+            // The scene running goes on; with none yet there is nothing to go back to: say so on screen, with the way out.
+            if (CurrentSceneId < 0 && World.Find(LoadFailureScreen.Name) is null) World.Add(LoadFailureScreen.Build(World, reason, World.Log.FilePath));
+            return;
+        }
         World.Log.Info("Back to the main menu");
         LoadNow(SceneCatalog.MainMenu);
     }

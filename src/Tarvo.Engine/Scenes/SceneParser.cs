@@ -37,6 +37,9 @@ public static class SceneParser
 {
     const int IndentWidth = 2;
 
+    /// <summary>Objects nest at most this deep; deeper is a fault, not a stack overflow.</summary>
+    public const int MaxDepth = 64;
+
     readonly record struct Line(int Number, int Depth, string Text);
 
     /// <param name="progress">Told the share of lines read so far, 0 to 1.</param>
@@ -86,6 +89,7 @@ public static class SceneParser
     static ObjectEntry ReadObject(List<Line> lines, ref int i, string file, string? parentPath, Action<float>? progress)
     {
         var header = lines[i];
+        if (header.Depth >= MaxDepth) throw new SceneFormatException(file, header.Number, parentPath, null, $"objects nest more than {MaxDepth} deep");
         var (keyword, rest) = Words(header.Text);
         if (keyword != "object") throw new SceneFormatException(file, header.Number, parentPath, null, $"expected \"object <name>\", got \"{header.Text}\"");
         string? template = null;
@@ -96,6 +100,14 @@ public static class SceneParser
             template = rest[(from + 6)..].Trim();
             rest = rest[..from].Trim();
             if (template.Length == 0) throw new SceneFormatException(file, header.Number, parentPath, null, "\"from\" needs a template name");
+            try
+            {
+                ValueParser.CheckName(template);
+            }
+            catch (ValueFormatException ex)
+            {
+                throw new SceneFormatException(file, header.Number, parentPath, null, $"template {ex.Message}");
+            }
         }
         if (rest.Length == 0) throw new SceneFormatException(file, header.Number, parentPath, null, "an object needs a name");
         if (rest.Contains('/')) throw new SceneFormatException(file, header.Number, parentPath, null, $"an object name cannot hold '/' (\"{rest}\")");

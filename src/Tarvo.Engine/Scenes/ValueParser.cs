@@ -72,7 +72,8 @@ static class ValueParser
         if (type == typeof(float)) return Float(text);
         if (type == typeof(double))
         {
-            return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : throw Expected("a number", text);
+            if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d)) throw Expected("a number", text);
+            return double.IsFinite(d) ? d : throw NotFinite(text);
         }
         if (type == typeof(bool))
         {
@@ -111,11 +112,24 @@ static class ValueParser
     static string Name(string text, string prefix)
     {
         var name = text[prefix.Length..].Trim();
-        return name.Length > 0 ? name : throw new ValueFormatException($"\"{text}\" names nothing");
+        if (name.Length == 0) throw new ValueFormatException($"\"{text}\" names nothing");
+        return CheckName(name);
     }
 
-    static float Float(string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : throw Expected("a number", text);
+    /// <summary>A template or asset name becomes a file path: control characters (NUL among them) cannot be in one.</summary>
+    public static string CheckName(string name) =>
+        name.Any(char.IsControl) ? throw new ValueFormatException($"the name \"{Printable(name)}\" holds a control character") : name;
+
+    static string Printable(string text) => string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
+
+    /// <summary>A float; NaN, infinities and numbers beyond a float's range are refused here, not in the physics later.</summary>
+    static float Float(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) throw Expected("a number", text);
+        return float.IsFinite(f) ? f : throw NotFinite(text);
+    }
+
+    static ValueFormatException NotFinite(string text) => new($"expected a finite number, got \"{text}\" (NaN, infinities and numbers beyond a float's range have no place in a scene)");
 
     static float[] Floats(string text, int count, string what)
     {
@@ -125,6 +139,7 @@ static class ValueParser
         for (int i = 0; i < count; i++)
         {
             if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i])) throw Expected(what, text);
+            if (!float.IsFinite(values[i])) throw NotFinite(text);
         }
         return values;
     }

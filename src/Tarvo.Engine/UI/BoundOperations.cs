@@ -28,33 +28,46 @@ public static class BoundOperations
             var target = targets[i];
             var operation = operations[i];
             if (target is null || !target.IsAlive || string.IsNullOrEmpty(operation)) continue;
-            int dot = operation.LastIndexOf('.');
-            if (dot > 0)
+            if (!TryResolve(target, operation, hasValue ? typeof(T) : null, out var receiver, out var method, out var problem))
             {
-                target = ComponentOfKind(target.SceneObject, operation[..dot]);
-                operation = operation[(dot + 1)..];
-                if (target is null)
-                {
-                    owner.World.Log.Error($"{owner.SceneObject.Path}.{owner.GetType().Name}: {targets[i]!.SceneObject.Path} has no {operations[i][..dot]} to bind");
-                    continue;
-                }
-            }
-            var withValue = hasValue ? Find(target.GetType(), operation, typeof(T)) : null;
-            var method = withValue ?? Find(target.GetType(), operation, null);
-            if (method is null)
-            {
-                owner.World.Log.Error($"{owner.SceneObject.Path}.{owner.GetType().Name}: {target.GetType().Name} has no operation \"{operation}\" to bind");
+                owner.World.Log.Error($"{owner.SceneObject.Path}.{owner.GetType().Name}: {problem}");
                 continue;
             }
             try
             {
-                method.Invoke(target, method.GetParameters().Length == 0 ? null : new object?[] { value });
+                method!.Invoke(receiver, method.GetParameters().Length == 0 ? null : new object?[] { value });
             }
             catch (TargetInvocationException ex)
             {
-                owner.World.ReportFailure(target, operation, ex.InnerException ?? ex);
+                owner.World.ReportFailure(receiver!, method!.Name, ex.InnerException ?? ex);
             }
         }
+    }
+
+    /// <summary>
+    /// The component and method an operation name calls on a target: "Operation" on the target,
+    /// "Kind.Operation" on the target object's component of that kind; the method takes no
+    /// argument or one of <paramref name="valueType"/>. False, with the reason, when there is none.
+    /// </summary>
+    public static bool TryResolve(Component target, string operation, Type? valueType, out Component? receiver, out MethodInfo? method, out string? problem)
+    {
+        receiver = target;
+        method = null;
+        problem = null;
+        int dot = operation.LastIndexOf('.');
+        if (dot > 0)
+        {
+            receiver = ComponentOfKind(target.SceneObject, operation[..dot]);
+            if (receiver is null)
+            {
+                problem = $"{target.SceneObject.Path} has no {operation[..dot]} to bind \"{operation}\"";
+                return false;
+            }
+            operation = operation[(dot + 1)..];
+        }
+        method = (valueType is null ? null : Find(receiver.GetType(), operation, valueType)) ?? Find(receiver.GetType(), operation, null);
+        if (method is null) problem = $"{receiver.GetType().Name} has no operation \"{operation}\" to bind";
+        return method is not null;
     }
 
     static Component? ComponentOfKind(SceneObject obj, string kind)

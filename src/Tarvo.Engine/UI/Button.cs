@@ -8,6 +8,7 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     /// <summary>Scene binding: the components whose operations a click calls, paired with <see cref="clickOperations"/>.</summary>
     public Component?[] clickTargets = [];
+    [OperationsFor(nameof(clickTargets))]
     public string[] clickOperations = [];
 
     public readonly UiEvent onClick = new();

@@ -19,6 +19,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public Color highlightColor = new(0.85f, 0.65f, 0.25f, 0.6f);
     public Color textColor = Color.White;
     public Component?[] changeTargets = [];
+    [OperationsFor(nameof(changeTargets), typeof(int))]
     public string[] changeOperations = [];
 
     public readonly UiEvent<int> onValueChanged = new();

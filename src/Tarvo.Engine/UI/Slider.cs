@@ -19,6 +19,7 @@ public sealed class Slider : Selectable, IDragHandler
     public Color fillColor = new(0.85f, 0.65f, 0.25f);
     public Color handleColor = new(0.95f, 0.95f, 0.95f);
     public Component?[] changeTargets = [];
+    [OperationsFor(nameof(changeTargets), typeof(float))]
     public string[] changeOperations = [];
 
     public readonly UiEvent<float> onValueChanged = new();

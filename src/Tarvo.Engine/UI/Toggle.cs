@@ -9,6 +9,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public Color boxColor = new(0.15f, 0.15f, 0.15f, 0.9f);
     public Color checkColor = new(0.9f, 0.75f, 0.3f);
     public Component?[] changeTargets = [];
+    [OperationsFor(nameof(changeTargets), typeof(bool))]
     public string[] changeOperations = [];
 
     public readonly UiEvent<bool> onValueChanged = new();

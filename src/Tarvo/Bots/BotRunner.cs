@@ -38,7 +38,19 @@ public sealed class BotRunner
                 break;
             }
             var step = _steps[_current];
-            if (step.Tick(_context))
+            bool done;
+            try
+            {
+                done = step.Tick(_context);
+            }
+            catch (Exception ex)
+            {
+                // A step that throws is a failed step, reported like any other.
+                _report.WriteLine($"bot failed at step \"{step.Name}\": {ex.GetType().Name}: {ex.Message}");
+                Status = BotStatus.Failed;
+                break;
+            }
+            if (done)
             {
                 _report.WriteLine($"bot: {step.Name} — done in {_context.StepTime:0.0} s");
                 _current++;

@@ -12,8 +12,6 @@ public class PreferenceStoreTests
         var store = folder.Open();
         store.SetFloat("renderDistance", 300f);
         store.SetFloat("Sensetive", 0.25f);
-        store.SetFloat("odd", float.NaN);
-        store.SetFloat("far", float.NegativeInfinity);
         store.SetInt("Resolution", 2);
         store.SetInt("low", int.MinValue);
         store.Save();
@@ -21,8 +19,6 @@ public class PreferenceStoreTests
         var again = folder.Open();
         Assert.Equal(300f, again.GetFloat("renderDistance"));
         Assert.Equal(0.25f, again.GetFloat("Sensetive"));
-        Assert.True(float.IsNaN(again.GetFloat("odd")));
-        Assert.Equal(float.NegativeInfinity, again.GetFloat("far"));
         Assert.Equal(2, again.GetInt("Resolution"));
         Assert.Equal(int.MinValue, again.GetInt("low"));
         Assert.Empty(folder.Errors);
@@ -107,6 +103,11 @@ public class PreferenceStoreTests
     [InlineData("{\"floats\": {\"a\": 1e39}}", "\"a\"")]
     [InlineData("{\"floats\": {\"a\": 1}, \"ints\": {\"a\": 2}}", "twice")]
     [InlineData("{\"colours\": {}}", "colours")]
+    [InlineData("{\"floats\": {\"a\": \"NaN\"}}", "\"a\"")]
+    [InlineData("{\"floats\": {\"a\": \"Infinity\"}}", "\"a\"")]
+    [InlineData("{\"floats\": {\"a\": \"-Infinity\"}}", "\"a\"")]
+    [InlineData("{\"floats\": {\"a\\ud800b\": 1}}", "not text")]
+    [InlineData("{\"floats\": {\"a\": 1}, \"ints\": {\"b\\udc00\": 2}}", "not text")]
     public void A_damaged_file_is_moved_aside_logged_and_read_as_empty(string content, string problem)
     {
         using var folder = new PreferenceFolder();
@@ -128,6 +129,122 @@ public class PreferenceStoreTests
         store.Save();
         Assert.Equal(1, folder.Open().GetInt("Resolution"));
         Assert.Single(folder.Errors);
+    }
+
+    public static TheoryData<string, byte[]> BytesThatAreNotText => new()
+    {
+        { "a byte no UTF-8 text holds", [.. "{\"floats\": {\"a"u8, 0xFF, .. "\": 1}}"u8] },
+        { "a character cut short", [.. "{\"floats\": {\"a"u8, 0xE2, 0x82, .. "\": 1}}"u8] },
+        { "a character written too long", [.. "{\"floats\": {\"a"u8, 0xC0, 0xAF, .. "\": 1}}"u8] },
+        { "the byte-order mark of UTF-16", [0xFF, 0xFE, .. "{}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BytesThatAreNotText))]
+    public void A_file_that_is_not_UTF8_text_is_damaged_too(string what, byte[] content)
+    {
+        using var folder = new PreferenceFolder();
+        File.WriteAllBytes(folder.FilePath, content);
+
+        var store = folder.Open();
+
+        Assert.False(store.HasKey("a"), what);
+        var aside = Assert.Single(folder.OtherFiles());
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(folder.Path, aside)));
+        Assert.Contains("damaged", Assert.Single(folder.Errors));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_a_good_file()
+    {
+        using var folder = new PreferenceFolder();
+        File.WriteAllBytes(folder.FilePath, [0xEF, 0xBB, 0xBF, .. "{\"floats\": {\"Sensetive\": 0.5}, \"ints\": {\"Resolution\": 2}}"u8]);
+
+        var store = folder.Open();
+
+        Assert.Equal(0.5f, store.GetFloat("Sensetive"));
+        Assert.Equal(2, store.GetInt("Resolution"));
+        Assert.Empty(folder.Errors);
+        Assert.Empty(folder.OtherFiles());
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void NaN_and_infinities_are_refused_and_the_old_value_stays(float value)
+    {
+        using var folder = new PreferenceFolder();
+        var store = folder.Open();
+        store.SetFloat("renderDistance", 300f);
+        store.SetFloat("renderDistance", value);
+        store.Save();
+
+        Assert.Equal(300f, folder.Open().GetFloat("renderDistance"));
+        Assert.Contains("renderDistance", Assert.Single(folder.Errors));
+    }
+
+    [Fact]
+    public void A_file_the_disk_refuses_is_reported_once_and_tried_again_only_after_a_change_every_few_seconds()
+    {
+        using var folder = new PreferenceFolder();
+        // A folder where the file should be: every write fails.
+        Directory.CreateDirectory(folder.FilePath);
+        var infos = new List<string>();
+        folder.Log.Written += e => { if (e.Level == LogLevel.Info) infos.Add(e.Message); };
+        var world = new World(log: folder.Log);
+        var store = world.AddSystem(folder.Open());
+
+        for (int frame = 0; frame < 600; frame++)
+        {
+            store.SetInt("frame", frame);
+            world.Step(1f / 60f);
+        }
+
+        Assert.Contains(folder.FilePath, Assert.Single(folder.Errors));
+        Assert.True(store.HasUnsavedChanges);
+
+        // The player frees the place; the next try, a few seconds on, writes the latest values.
+        Directory.Delete(folder.FilePath);
+        for (int frame = 0; frame < 60 * PreferenceStore.RetrySeconds + 1; frame++) world.Step(1f / 60f);
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(599, folder.Open().GetInt("frame"));
+        Assert.Single(folder.Errors);
+        Assert.Contains(infos, m => m.Contains("written again"));
+    }
+
+    [Fact]
+    public void A_refused_file_is_not_tried_again_while_nothing_changes()
+    {
+        using var folder = new PreferenceFolder();
+        Directory.CreateDirectory(folder.FilePath);
+        var world = new World(log: folder.Log);
+        var store = world.AddSystem(folder.Open());
+        store.SetInt("Resolution", 1);
+        world.Step(1f / 60f);
+        Directory.Delete(folder.FilePath);
+
+        for (int frame = 0; frame < 600; frame++) world.Step(1f / 60f);
+        Assert.False(File.Exists(folder.FilePath));
+
+        store.SetInt("Resolution", 2);
+        for (int frame = 0; frame < 60 * PreferenceStore.RetrySeconds; frame++) world.Step(1f / 60f);
+        Assert.Equal(2, folder.Open().GetInt("Resolution"));
+    }
+
+    [Fact]
+    public void A_temporary_file_of_a_process_that_has_ended_is_removed_at_start()
+    {
+        using var folder = new PreferenceFolder();
+        using var ended = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("true"))!;
+        ended.WaitForExit();
+        var stray = Path.Combine(folder.Path, $"{PreferenceStore.FileName}.{ended.Id}.0123456789abcdef.tmp");
+        File.WriteAllText(stray, "{\"floats\": {\"renderDistance\": 9");
+
+        folder.Open();
+
+        Assert.False(File.Exists(stray));
+        Assert.Empty(folder.Errors);
     }
 
     [Fact]

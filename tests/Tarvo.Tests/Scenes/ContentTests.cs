@@ -36,7 +36,8 @@ public class ContentTests
         for (int i = 0; i < 30; i++) world.Step(1f / 60f);
         Assert.Empty(errors);
         Assert.Equal(id, manager.CurrentSceneId);
-        var root = Assert.Single(world.Objects, o => o.Parent is null);
+        // The one root of the scene file; the markers of a spawn list stand beside it, as the list makes them.
+        var root = Assert.Single(world.Objects, o => o.Parent is null && o.GetComponent<SpawnLogic>() is null);
         Assert.NotNull(root.GetComponent<SaveSystem>());
         if (id != SceneCatalog.MainMenu) Assert.NotNull(world.FindWithTag("Player"));
     }

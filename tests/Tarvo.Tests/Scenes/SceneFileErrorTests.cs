@@ -50,6 +50,20 @@ public class SceneFileErrorTests : IDisposable
         { "object A\n  object B from Nowhere\n", 2, ["object \"A/B\"", "template \"Nowhere\"", "no file templates/Nowhere.template"] },
         { "object A from \n", 1, ["needs a template name"] },
         { "object A\n  component ProbeTwin\n", 2, ["ambiguous", "Tarvo.Tests.Scenes.TwinsA.ProbeTwin", "Tarvo.Tests.Scenes.TwinsB.ProbeTwin"] },
+        { "object A\n  component ProbeFields\n    speed = NaN\n", 3, ["ProbeFields.speed", "finite number", "NaN"] },
+        { "object A\n  component ProbeFields\n    speed = -Infinity\n", 3, ["ProbeFields.speed", "finite number"] },
+        { "object A\n  component ProbeFields\n    speed = 1e39\n", 3, ["ProbeFields.speed", "finite number", "1e39"] },
+        { "object A\n  component ProbeFields\n    precise = 1e999\n", 3, ["ProbeFields.precise", "finite number"] },
+        { "object A\n  component ProbeFields\n    v3 = 1 Infinity 0\n", 3, ["ProbeFields.v3", "finite number"] },
+        { "object A\n  component ProbeFields\n    weights = [1, nan]\n", 3, ["ProbeFields.weights", "item 1", "finite number"] },
+        { "object A\n  position 0 1e40 0\n", 2, ["position", "finite number"] },
+        { "object A\n  component ProbeFields\n    spawnTemplate = template:Pro\0ps/Crate\n", 3, ["ProbeFields.spawnTemplate", "control character", "\\u0000"] },
+        { "object A\n  component ProbeFields\n    notes = asset:texts/\u0007tips\n", 3, ["ProbeFields.notes", "control character"] },
+        { "object A\n  object B from Props/\0Crate\n", 2, ["object \"A\"", "control character"] },
+        { string.Concat(Enumerable.Range(0, 200).Select(d => new string(' ', 2 * d) + $"object N{d}\n")), SceneParser.MaxDepth + 1, ["nest more than"] },
+        { "object A\n  component Button\n    clickTargets = [@A]\n    clickOperations = [\"Prss\"]\n", 4, ["Button.clickOperations", "item 0", "has no operation \"Prss\""] },
+        { "object A\n  component Slider\n    changeTargets = [@A/B]\n    changeOperations = [\"ProbeFields.Nothing\"]\n  object B\n    component BoxCollider\n", 4, ["Slider.changeOperations", "has no ProbeFields to bind"] },
+        { "object A\n  component Button\n    clickTargets = [@A, @A]\n    clickOperations = [\"Press\"]\n", 4, ["1 operation(s) for 2 target(s)"] },
     };
 
     [Theory]

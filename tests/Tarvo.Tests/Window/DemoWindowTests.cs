@@ -9,21 +9,20 @@ namespace Tarvo.Tests.Window;
 [Trait(Tier.Name, Tier.Window)]
 public class DemoWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public void Demo_scene_renders_sky_above_ground_without_errors()
     {
-        if (!WindowRun.HasXvfb())
-        {
-            output.WriteLine("xvfb-run is not installed: window smoke run left out");
-            return;
-        }
         var dir = WindowRun.TempDir();
-        var png = Path.Combine(dir, "demo.png");
+        var png = Path.Combine(WindowRun.PicturesFolder("demo"), "demo.png");
         var run = WindowRun.Screenshot(["--demo", "--frames", "30", "--seed", "7"], png, dir);
         output.WriteLine(run.Out);
         output.WriteLine(run.Err);
         Assert.Equal(0, run.ExitCode);
         Assert.DoesNotContain(" ERROR ", run.Out + run.Err);
+        // A machine without a sound card says so in one line, not in the sound system's dozens.
+        Assert.DoesNotContain("ALSA lib", run.Err);
+        Assert.DoesNotContain("AUDIO:", run.Out + run.Err);
+        Assert.InRange(System.Text.RegularExpressions.Regex.Count(run.Out + run.Err, "runs silent"), 0, 1);
         var image = PngPixels.Read(png);
         Assert.Equal((1440, 720), (image.Width, image.Height));
 
@@ -45,6 +44,21 @@ public class DemoWindowTests(ITestOutputHelper output)
         var run = WindowRun.Start("dotnet", [WindowRun.ProgramPath, "--demo", "--frames", "1"], dir, withoutDisplay: true);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("no display", run.Err);
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("DISPLAY", ":987")]
+    [InlineData("DISPLAY", "unix:987.0")]
+    [InlineData("WAYLAND_DISPLAY", "wayland-987")]
+    public void A_display_that_no_server_answers_exits_with_2_and_the_same_message(string variable, string value)
+    {
+        var dir = WindowRun.TempDir();
+        var run = WindowRun.Start("dotnet", [WindowRun.ProgramPath, "--demo", "--frames", "1"], dir, withoutDisplay: true,
+            environment: new Dictionary<string, string> { [variable] = value, ["XDG_RUNTIME_DIR"] = dir });
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Tarvo: no display to open a window on", run.Err);
+        Assert.Contains(value, run.Err);
         Directory.Delete(dir, recursive: true);
     }
 }

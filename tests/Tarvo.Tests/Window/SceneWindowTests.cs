@@ -4,14 +4,12 @@ namespace Tarvo.Tests.Window;
 
 /// <summary>
 /// Every scene of the game in the real window: it renders without an error and its picture is
-/// a picture. The screenshots are kept in the test output folder's "screens" for a look.
+/// a picture. The screenshots are kept in the test output folder's "screens", a folder per scene, for a look.
 /// </summary>
 [Trait(Tier.Name, Tier.Window)]
 public class SceneWindowTests(ITestOutputHelper output)
 {
-    public static readonly string ScreensFolder = Path.Combine(AppContext.BaseDirectory, "screens");
-
-    [Theory]
+    [WindowTheory]
     [InlineData(0, 300)]
     [InlineData(1, 40)]
     [InlineData(2, 300)]
@@ -20,15 +18,8 @@ public class SceneWindowTests(ITestOutputHelper output)
     [InlineData(5, 300)]
     public void The_scene_renders_in_the_window_without_errors(int scene, int fewestColours)
     {
-        if (!WindowRun.HasXvfb())
-        {
-            output.WriteLine("xvfb-run is not installed: window smoke run left out");
-            return;
-        }
         var dir = WindowRun.TempDir();
-        Directory.CreateDirectory(ScreensFolder);
-        var png = Path.Combine(ScreensFolder, $"scene-{scene}.png");
-        File.Delete(png);
+        var png = Path.Combine(WindowRun.PicturesFolder($"scene-{scene}"), $"scene-{scene}.png");
         var run = WindowRun.Screenshot(["--scene", scene.ToString(), "--frames", "45", "--seed", "7"], png, dir);
         output.WriteLine(run.Out);
         output.WriteLine(run.Err);

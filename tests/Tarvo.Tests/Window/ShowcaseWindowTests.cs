@@ -6,32 +6,27 @@ namespace Tarvo.Tests.Window;
 [Trait(Tier.Name, Tier.Window)]
 public class ShowcaseWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public void Menu_settings_level_choice_loading_screen_and_Karnet_are_pictured() =>
         BotKeepsItsPictures("showcase", ["menu", "settings", "levels", "loading", "karnet"]);
 
-    [Fact]
+    [WindowFact]
     public void Every_weapon_the_scope_the_wheel_bullet_marks_and_a_dog_are_pictured() =>
         BotKeepsItsPictures("arsenal", ["Knife-at-the-hip", "Pistol-aimed", "Rifle-at-the-hip", "Shotgun-aimed", "scope-view", "weapon-wheel", "bullet-marks", "dog-chasing", "dead-dog"]);
 
-    void BotKeepsItsPictures(string bot, string[] pictures)
+    void BotKeepsItsPictures(string bot, string[] names)
     {
-        if (!WindowRun.HasXvfb())
-        {
-            output.WriteLine("xvfb-run is not installed: window smoke run left out");
-            return;
-        }
         var dir = WindowRun.TempDir();
-        Directory.CreateDirectory(SceneWindowTests.ScreensFolder);
-        var png = Path.Combine(SceneWindowTests.ScreensFolder, $"{bot}.png");
+        var pictures = WindowRun.PicturesFolder($"bot-{bot}");
+        var png = Path.Combine(pictures, $"{bot}.png");
         var run = WindowRun.Screenshot(["--bot", bot, "--seed", "5"], png, dir);
         output.WriteLine(run.Out);
         output.WriteLine(run.Err);
         Assert.Equal(0, run.ExitCode);
         Assert.DoesNotContain(" ERROR ", run.Out + run.Err);
-        foreach (var picture in pictures)
+        foreach (var picture in names)
         {
-            var image = PngPixels.Read(Path.Combine(SceneWindowTests.ScreensFolder, $"{bot}-{picture}.png"));
+            var image = PngPixels.Read(Path.Combine(pictures, $"{bot}-{picture}.png"));
             int colours = WindowRun.ColourCount(image);
             Assert.True(colours > 100, $"{picture}: only {colours} colours");
         }

@@ -21,7 +21,7 @@ public class UiWindowSmokeTests
 
     public UiWindowSmokeTests(ITestOutputHelper output) => _output = output;
 
-    [Fact]
+    [Window.WindowFact]
     public async Task Demo_canvas_renders_in_a_window_under_xvfb()
     {
         if (Environment.GetEnvironmentVariable(OutputVariable) is { } target)
@@ -31,16 +31,8 @@ public class UiWindowSmokeTests
             Assert.Equal(0, RenderDemoCanvas(target));
             return;
         }
-        var xvfb = FindOnPath("xvfb-run");
-        if (xvfb is null)
-        {
-            _output.WriteLine("xvfb-run is not installed: window smoke skipped");
-            return;
-        }
-        var png = Path.Combine(Path.GetTempPath(), "tarvo-ui-smoke", "ui-smoke.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(png)!);
-        File.Delete(png);
-        File.Delete(png + ".font");
+        var xvfb = FindOnPath("xvfb-run")!;
+        var png = Path.Combine(Window.WindowRun.PicturesFolder("ui-smoke"), "ui-smoke.png");
         var start = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,

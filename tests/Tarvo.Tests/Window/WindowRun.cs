@@ -7,12 +7,15 @@ static class WindowRun
 {
     public static string ProgramPath => typeof(Tarvo.WindowHost).Assembly.Location;
 
+    public const string NoXvfb = "xvfb-run is not installed: the window smoke run is skipped";
+
     public static bool HasXvfb() =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, "xvfb-run")));
 
     public sealed record Result(int ExitCode, string Out, string Err);
 
-    public static Result Start(string fileName, IEnumerable<string> args, string stateDir, bool withoutDisplay = false)
+    public static Result Start(string fileName, IEnumerable<string> args, string stateDir, bool withoutDisplay = false,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(fileName) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -23,6 +26,7 @@ static class WindowRun
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -37,6 +41,15 @@ static class WindowRun
     /// <summary>The program in a window under a virtual X server, for some frames, writing the last one to a PNG.</summary>
     public static Result Screenshot(IEnumerable<string> args, string png, string stateDir) =>
         Start("xvfb-run", ["-a", "-s", "-screen 0 1440x900x24", "dotnet", ProgramPath, .. args, "--screenshot", png], stateDir);
+
+    /// <summary>The folder of one test's pictures, under the test output's "screens", emptied for the run.</summary>
+    public static string PicturesFolder(string test)
+    {
+        var dir = Path.Combine(AppContext.BaseDirectory, "screens", test);
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
 
     public static string TempDir()
     {

@@ -1,0 +1,16 @@
+namespace TarvoCore.Parser;
+
+/// <summary>A physics body that breaks, its mass and what it drops.</summary>
+public class Physics_DestroyTarvo : Spawn
+{
+    public float _mass;
+    public string _items;
+
+    public Physics_DestroyTarvo(string _visual_name, string _section_name, string _name, float _posX, float _posY, float _posZ, float _rotX, float _rotY, float _rotZ,
+        float _mass, string _items)
+        : base(_visual_name, _section_name, _name, _posX, _posY, _posZ, _rotX, _rotY, _rotZ)
+    {
+        this._mass = _mass;
+        this._items = _items;
+    }
+}

@@ -1,0 +1,46 @@
+namespace Tarvo.Tests.Program;
+
+public class LaunchOptionsTests
+{
+    [Theory]
+    [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
+    [InlineData("--headless --frames 5 --screenshot shot.png", "--screenshot needs the window")]
+    [InlineData("--headless --demo", "--demo needs the window")]
+    [InlineData("--headless --resolution 800x600", "--resolution needs the window")]
+    [InlineData("--headless --fullscreen", "--fullscreen needs the window")]
+    [InlineData("--frames 0", "--frames needs a positive number")]
+    [InlineData("--scene 9", "--scene needs a scene id")]
+    [InlineData("--sound off", "unknown option --sound")]
+    public void Options_that_would_be_ignored_or_never_end_are_usage_errors(string line, string message)
+    {
+        var options = LaunchOptions.Parse(line.Split(' '), out var error);
+        Assert.Null(options);
+        Assert.StartsWith(message, error);
+    }
+
+    [Theory]
+    [InlineData("--frames 30 --screenshot shot.png")]
+    [InlineData("--bot showcase --screenshot shot.png")]
+    [InlineData("--headless --bot tour --frames 10")]
+    [InlineData("--demo --resolution 800x600 --fullscreen")]
+    [InlineData("--check")]
+    public void Options_that_go_together_are_read(string line)
+    {
+        Assert.NotNull(LaunchOptions.Parse(line.Split(' '), out var error));
+        Assert.Null(error);
+    }
+
+    [Fact]
+    public void The_help_and_the_readme_name_every_bot_and_the_check()
+    {
+        var readme = File.ReadAllText(Path.Combine(SourceTree.Root, "README.md"));
+        foreach (var bot in Bots.Bots.Names)
+        {
+            Assert.Contains(bot, LaunchOptions.Usage);
+            Assert.Contains($"`{bot}`", readme);
+        }
+        Assert.Contains("--check", LaunchOptions.Usage);
+        Assert.Contains("`--check`", readme);
+        Assert.Contains("`--help`", readme);
+    }
+}

@@ -1,0 +1,19 @@
+namespace Tarvo.Tests.Window;
+
+/// <summary>A window smoke test: skipped, and counted as skipped, on a machine without xvfb-run.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!WindowRun.HasXvfb()) Skip = WindowRun.NoXvfb;
+    }
+}
+
+/// <summary>A table of window smoke tests: skipped, and counted as skipped, on a machine without xvfb-run.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!WindowRun.HasXvfb()) Skip = WindowRun.NoXvfb;
+    }
+}
