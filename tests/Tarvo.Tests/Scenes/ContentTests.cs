@@ -29,13 +29,9 @@ public class ContentTests
     [MemberData(nameof(SceneIds))]
     public void Every_scene_loads_and_runs_without_an_error(int id)
     {
-        using var platform = new TestPlatform();
-        var (world, errors) = GameWorld(platform);
-        var manager = world.GetSystem<SceneManager>()!;
-        manager.LoadScene(id);
-        for (int i = 0; i < 30; i++) world.Step(1f / 60f);
+        var (world, errors, loaded) = LoadedLevels.Get(id);
         Assert.Empty(errors);
-        Assert.Equal(id, manager.CurrentSceneId);
+        Assert.Equal(id, loaded);
         // The one root of the scene file; the markers of a spawn list stand beside it, as the list makes them.
         var root = Assert.Single(world.Objects, o => o.Parent is null && o.GetComponent<SpawnLogic>() is null);
         Assert.NotNull(root.GetComponent<SaveSystem>());
@@ -48,10 +44,7 @@ public class ContentTests
     [MemberData(nameof(LevelIds))]
     public void Every_level_starts_its_player_standing_on_the_ground(int id)
     {
-        using var platform = new TestPlatform();
-        var (world, errors) = GameWorld(platform);
-        world.GetSystem<SceneManager>()!.LoadScene(id);
-        for (int i = 0; i < 120; i++) world.Step(1f / 60f);
+        var (world, errors, _) = LoadedLevels.Get(id);
         var player = world.FindWithTag("Player")!;
         var mover = player.GetComponent<Tarvo.Engine.Physics.CharacterController>()!;
         Assert.True(mover.IsGrounded, $"the player is not on the ground at {player.Transform.Position}");
