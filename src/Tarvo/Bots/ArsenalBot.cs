@@ -41,18 +41,20 @@ public static class ArsenalBot
         // The rest is the combat bot's fight, with pictures of the dog alive and dead; it takes
         // the rifle from the wheel, so the pistol (not on Karnet's wheel) goes away first.
         steps.Add(Take("none"));
-        steps.Add(fight[1]);
-        steps.Add(fight[2]);
+        steps.Add(Fight(fight, "capture the mouse"));
+        steps.Add(Fight(fight, "take the rifle with its key"));
         steps.Add(new("wait for the dog to come", c => c.StepTime > 4f || c.World.FindObjectsOfType<DogAI>().Any(d => d.agressive), 6f));
         steps.Add(BotSteps.Picture("dog chasing"));
-        steps.Add(fight[3]);
-        steps.Add(fight[4]);
+        steps.Add(Fight(fight, "walk up to a dog until it bites"));
+        steps.Add(Fight(fight, "kill the biting dog with the rifle"));
         steps.Add(BotSteps.Pause("let the body settle", 0.8f));
         steps.Add(WalkToBody());
         steps.Add(BotSteps.Pause("look at the body", 0.6f));
         steps.Add(BotSteps.Picture("dead dog"));
         return steps;
     }
+
+    static BotStep Fight(IReadOnlyList<BotStep> fight, string name) => fight.First(s => s.Name == name);
 
     static bool Do(Action action)
     {

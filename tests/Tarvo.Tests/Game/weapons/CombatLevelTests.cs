@@ -14,12 +14,12 @@ public sealed class CombatLevelTests : IDisposable
 
     public void Dispose() => _platform.Dispose();
 
-    (World, List<string>) Open(int scene)
+    (World, List<string>) Open(int scene, int seed = 5)
     {
         var log = new GameLog();
         var errors = new List<string>();
         log.Written += e => { if (e.Level == LogLevel.Error) errors.Add(e.Message); };
-        var world = _platform.CreateWorld(log, seed: 5);
+        var world = _platform.CreateWorld(log, seed);
         world.GetSystem<SceneManager>()!.LoadScene(scene);
         return (world, errors);
     }
@@ -59,10 +59,13 @@ public sealed class CombatLevelTests : IDisposable
         if (scene is 4 or 5) Assert.True(world.FindObjectsOfType<DogAI>().Count >= 6);
     }
 
-    [Fact]
-    public void The_combat_bot_wins_on_Karnet()
+    [Theory]
+    [InlineData(5)]
+    [InlineData(11)]
+    [InlineData(23)]
+    public void The_combat_bot_wins_on_Karnet(int seed)
     {
-        var (world, _) = Open(0);
+        var (world, _) = Open(0, seed);
         var report = new StringWriter();
 
         int exit = new BotRunner(new BotContext(world, _platform.Input), CombatBot.Steps(), report).Run(1f / 60f);
