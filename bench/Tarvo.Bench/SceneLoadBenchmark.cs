@@ -1,4 +1,5 @@
 using Tarvo.Engine;
+using Tarvo.Engine.Physics;
 using Tarvo.Engine.Scenes;
 
 namespace Tarvo.Bench;
@@ -27,6 +28,7 @@ public sealed class SceneLoadBenchmark : IBenchmark
         var whole = Measure.Run(() =>
         {
             var world = new World(1);
+            world.AddSystem(new PhysicsWorld());
             foreach (var root in new SceneBuilder(world.Assets, null).Build(SceneParser.Parse(large, "large.scene"))) world.Add(root);
             world.Step(1f / 60f);
         }, warmup: 2, samples: 10);

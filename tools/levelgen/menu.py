@@ -121,7 +121,7 @@ def main():
     snd.add(slider("AllVolume", "Громкость звуков", -80, 0, 0, [MENU], ["GameSettings.AllSoundSet"], 120))
     snd.add(slider("MusicVolume", "Громкость музыки", -80, 0, 0, [MENU], ["GameSettings.SetMusic"], 30))
     game = st.add(panel("Game", (0, 0), (1, 1), size=(0, 0), active=False))
-    game.add(slider("Sensitivity", "Чувствительность обзора", 0.05, 1, 0.25, y=120))
+    game.add(slider("Sensitivity", "Чувствительность обзора", 0.1, 1, 0.25, y=120))
     ctl = st.add(panel("Controls", (0, 0), (1, 1), size=(0, 0), active=False))
     help_text = ("W, A, S, D — ходьба; Shift — бег; мышь — обзор (M — захват курсора)\n"
                  "Пробел — прыжок; C — присесть или встать; E — использовать\n"

@@ -116,8 +116,8 @@ public sealed class GameSettings : Component
     {
         Log.Info("Загруженные данные: Дальность видимости = " + StoredValuesText());
         if (Store.GetFloat("renderDistance") <= 199f) DeffaultSettings();
-        // Compared at the precision the value is stored in, so a stored 0.09 counts as too low.
-        if (Store.GetFloat("Sensetive") <= 0.09f) DeffaultSettings();
+        // Compared in double precision: a stored float 0.09 reads 0.0900000036 and stays.
+        if ((double)Store.GetFloat("Sensetive") <= 0.09) DeffaultSettings();
     }
 
     string StoredValuesText() =>

@@ -43,16 +43,38 @@ public sealed class SceneLoader : Component
     IEnumerator<Wait> Loading()
     {
         _loading = true;
-        ShowRandomTip();
-        PickLoadingImage();
-        panel?.SetActive(true);
-        var operation = World.GetSystem<SceneManager>()?.LoadSceneAsync(sceneID);
-        while (operation is not null && !operation.IsDone)
+        // Whatever happens on the way, the loader takes the next request: a stuck flag would
+        // leave every level exit dead until the game restarts.
+        try
         {
-            if (progressSlider is not null) progressSlider.fillAmount = operation.Progress / 0.9f;
-            yield return Wait.NextFrame;
+            ShowTipOrNone();
+            PickLoadingImage();
+            panel?.SetActive(true);
+            var operation = World.GetSystem<SceneManager>()?.LoadSceneAsync(sceneID);
+            while (operation is not null && !operation.IsDone)
+            {
+                if (progressSlider is not null) progressSlider.fillAmount = operation.Progress / 0.9f;
+                yield return Wait.NextFrame;
+            }
         }
-        _loading = false;
+        finally
+        {
+            _loading = false;
+        }
+    }
+
+    /// <summary>A tips document that cannot be read costs the tip, not the level.</summary>
+    void ShowTipOrNone()
+    {
+        try
+        {
+            ShowRandomTip();
+        }
+        catch (XmlException e)
+        {
+            Log.Error(e.Message);
+            if (Advice is not null) Advice.text = "";
+        }
     }
 
     /// <summary>Draws a tip number, shows it, and shows that tip's text when the tips document has it.</summary>
@@ -63,7 +85,7 @@ public sealed class SceneLoader : Component
         if (AdviceNumber is not null) AdviceNumber.text = TipNumberPrefix + n.ToString(CultureInfo.InvariantCulture);
         if (AdviceText is null) return;
 
-        // A malformed document ends the routine here; the engine logs the reader's error.
+        // A malformed document throws the reader's error, naming the text, line and position.
         var root = SafeXml.Parse(AdviceText.Text, AdviceText.Name).DocumentElement;
         if (root is null) return;
         foreach (XmlNode node in root.ChildNodes)

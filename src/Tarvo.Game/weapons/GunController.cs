@@ -60,6 +60,10 @@ public sealed class GunController : Component
     PhysicsWorld? _physics;
     BulletMarks? _marks;
     bool _firstActivationDone;
+    bool _unusable;
+    ShotEffects? _effects;
+    MuzzleFlash? _flash;
+    HitMarker? _hitMarker;
     string[] _ammoLabels = [];
 
     /// <summary>The muzzle's line as far as the weapon reaches, for a debug overlay.</summary>
@@ -86,12 +90,43 @@ public sealed class GunController : Component
         ScopePanel ??= World.FindIncludingInactive("ScopePanel");
         Scope ??= ScopePanel?.GetComponentInChildren<Image>(includeInactive: true);
         _marks = BulletMarks.Of(World);
+        _effects = GetComponent<ShotEffects>();
+        _flash = ShootFire?.GetComponent<MuzzleFlash>();
+        _hitMarker = World.FindObjectOfType<HitMarker>(includeInactive: true);
         _ammoLabels = new string[Math.Max(0, MaxAmmoSize) + 1];
         for (int i = 0; i < _ammoLabels.Length; i++) _ammoLabels[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // A weapon missing a part it cannot work without says so once and then stays still.
+        Require(Pivot, nameof(Pivot));
+        Require(AmmoText, nameof(AmmoText));
+        Require(emitter, "emitter (an AudioSource on the weapon)");
+    }
+
+    void Require(object? part, string field)
+    {
+        if (part is not null) return;
+        _unusable = true;
+        Log.Error($"{SceneObject.Path}: GunController.{field} is not set; the weapon will not fire");
+    }
+
+    /// <summary>
+    /// Put away by the wheel or a number key: the trigger lets go and the aim and the scope are
+    /// left, so the weapon neither fires by itself when taken back nor leaves its view behind.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        triggerHeld = false;
+        // Only when this weapon itself was put away: while the level is torn down the camera
+        // and the interface are going too and must not be woken.
+        if (SceneObject.ActiveSelf) return;
+        hand?.LeaveAim();
+        if (!isScope) return;
+        scoped = false;
+        SwitchView();
     }
 
     protected override void Update()
     {
+        if (_unusable) return;
         shotTimer = MathF.Max(shotTimer - Time.Delta, -1f);
         if (triggerHeld) Shooting();
         RefreshAmmoText();
@@ -99,6 +134,7 @@ public sealed class GunController : Component
 
     public void Shoot()
     {
+        if (_unusable) return;
         if (CurrentAmmo <= 0)
         {
             Reload();
@@ -113,7 +149,7 @@ public sealed class GunController : Component
 
     public void Reload()
     {
-        if (knife || CurrentAmmo == MaxAmmoSize) return;
+        if (_unusable || knife || CurrentAmmo == MaxAmmoSize) return;
         if (hand is not null) hand.isAim = false;
         _animator?.Play("reload");
         shotTimer = ReloadTime;
@@ -136,13 +172,14 @@ public sealed class GunController : Component
 
     public void Aim()
     {
+        if (_unusable) return;
         if (isScope) scoped = !scoped;
         StartRoutine(AimRoutine());
     }
 
     public void KnifeHit()
     {
-        if (!knife || shotTimer > 0f) return;
+        if (_unusable || !knife || shotTimer > 0f) return;
         if (emitter is not null)
         {
             emitter.clip = ShootSound;
@@ -150,10 +187,9 @@ public sealed class GunController : Component
         }
         hand?.Shoot();
         shotTimer = CoolDonw;
-        if (Pivot is null) return;
         var direction = PelletDirection(scatter);
         RaysCast++;
-        if (!_physics!.Raycast(Pivot.Position, direction, out var hit, ShootRange, Layers.DefaultRaycastLayers)) return;
+        if (!_physics!.Raycast(Pivot!.Position, direction, out var hit, ShootRange, Layers.DefaultRaycastLayers)) return;
         PlaceMark(hit);
         hit.Rigidbody?.AddForce(hit.Normal * KnifePush);
     }
@@ -176,11 +212,22 @@ public sealed class GunController : Component
         for (int i = 0; i < Fraction; i++)
         {
             var direction = PelletDirection(currentScatter);
-            if (!silencer) ShootFire?.Play();
+            if (!silencer)
+            {
+                ShootFire?.Play();
+                _flash?.Flash();
+            }
             shotTimer = CoolDonw;
-            if (Pivot is null) continue;
             RaysCast++;
-            if (!_physics!.Raycast(Pivot.Position, direction, out var hit, ShootRange, Layers.DefaultRaycastLayers)) continue;
+            var from = Pivot!.Position;
+            // The streak starts at the barrel the player sees, the ray at the sights.
+            var barrel = ShootFire?.Transform.Position ?? from;
+            if (!_physics!.Raycast(from, direction, out var hit, ShootRange, Layers.DefaultRaycastLayers))
+            {
+                _effects?.Fired(barrel, from + direction * ShootRange);
+                continue;
+            }
+            _effects?.Fired(barrel, hit.Point);
             ApplyHit(hit);
             CatridgeDrop?.Play();
         }
@@ -195,14 +242,18 @@ public sealed class GunController : Component
             var life = target.GetComponent<ActorLife>();
             if (life is not null)
             {
+                bool hurts = life.life > 0f;
                 life.life -= Dagame;
                 if (life.life >= 0f) life.Pain();
+                if (hurts) _hitMarker?.Show();
             }
+            _effects?.HitCreature(hit.Point, hit.Normal);
             if (ragdoll) hit.Rigidbody?.AddForce(Pivot!.Forward * FireForce);
         }
         else
         {
             PlaceMark(hit);
+            _effects?.HitSurface(hit.Point, hit.Normal);
         }
         if (target.CompareTag(BreakableTag) && target.GetComponent<BreakObject>() is { Life: > 0f } breakable)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Animation;
+using Tarvo.Engine.UI;
 
 /// <summary>
 /// The first-person hands holding a weapon: they slide between the hip and the aim position,
@@ -18,6 +19,9 @@ public sealed class Hand : Component
     public bool isAim;
     public SceneObject? crosshair;
 
+    Graphic[] _crosshairDrawing = [];
+    bool _crosshairShown = true;
+
     protected override void Start()
     {
         animator = GetComponent<Animator>();
@@ -26,6 +30,27 @@ public sealed class Hand : Component
         // The hands travel with the player from level to level, so the player is found, not authored.
         pc ??= World.FindWithTag("Player")?.GetComponent<PlayerController>();
         crosshair ??= World.FindObjectOfType<Crosshair>(includeInactive: true)?.SceneObject;
+        if (crosshair is null) Log.Error($"{SceneObject.Path}: Hand.crosshair is not set and the interface has none; nothing is hidden while aiming");
+        // Only the drawing is hidden while aiming: the crosshair keeps easing its spread, which
+        // the weapon's scatter reads.
+        else _crosshairDrawing = crosshair.GetComponentsInChildren<Graphic>(includeInactive: true).ToArray();
+    }
+
+    /// <summary>The weapon was put away: the hands leave the aim and the crosshair shows again.</summary>
+    public void LeaveAim()
+    {
+        isAim = false;
+        ShowCrosshair(true);
+    }
+
+    void ShowCrosshair(bool shown)
+    {
+        if (_crosshairShown == shown) return;
+        _crosshairShown = shown;
+        foreach (var part in _crosshairDrawing)
+        {
+            if (part.IsAlive) part.Enabled = shown;
+        }
     }
 
     public void Shoot() => animator?.Play("shoot");
@@ -51,13 +76,13 @@ public sealed class Hand : Component
         {
             aimBlend += step;
             animator?.SetBool("Aim", true);
-            crosshair?.SetActive(false);
+            ShowCrosshair(false);
         }
         else
         {
             aimBlend -= step;
             animator?.SetBool("Aim", false);
-            crosshair?.SetActive(true);
+            ShowCrosshair(true);
         }
         Transform.LocalPosition = Vector3.Lerp(StartCord, EndCord, Math.Clamp(aimBlend, 0f, 1f));
         if (aimBlend >= 1f) aimBlend = 1f;

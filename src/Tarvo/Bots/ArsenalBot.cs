@@ -5,8 +5,8 @@ namespace Tarvo.Bots;
 
 /// <summary>
 /// Shows the weapons and the fight on Karnet and asks the window to keep a picture of each:
-/// every weapon at the hip and aimed, the scope view, the weapon wheel, bullet marks on a wall,
-/// a dog that has seen the player, and a dead dog's body.
+/// every weapon at the hip, firing and aimed, the scope view, the weapon wheel, bullet marks on a
+/// wall, a dog that has seen the player, a hit marker on it, and a dead dog's body.
 /// </summary>
 public static class ArsenalBot
 {
@@ -24,6 +24,8 @@ public static class ArsenalBot
             steps.Add(BotSteps.Pause($"let the {weapon} come up", 0.6f));
             steps.Add(BotSteps.Picture($"{weapon} at the hip"));
             if (weapon == "Knife") continue;
+            steps.Add(FiringPicture(weapon));
+            steps.Add(BotSteps.Pause($"let the {weapon} settle after its shot", 0.3f));
             steps.Add(ToggleAim(weapon, "raise"));
             steps.Add(BotSteps.Pause($"let the {weapon} slide to the eye", 0.8f));
             steps.Add(BotSteps.Picture(weapon == "ScopedRifle" ? "scope view" : $"{weapon} aimed"));
@@ -46,6 +48,7 @@ public static class ArsenalBot
         steps.Add(new("wait for the dog to come", c => c.StepTime > 4f || c.World.FindObjectsOfType<DogAI>().Any(d => d.agressive), 6f));
         steps.Add(BotSteps.Picture("dog chasing"));
         steps.Add(Fight(fight, "walk up to a dog until it bites"));
+        steps.Add(HitMarkerPicture(Fight(fight, "kill the biting dog with the rifle")));
         steps.Add(Fight(fight, "kill the biting dog with the rifle"));
         steps.Add(BotSteps.Pause("let the body settle", 0.8f));
         steps.Add(WalkToBody());
@@ -147,4 +150,44 @@ public static class ArsenalBot
         gun.NoShoot();
         return true;
     }, 2f);
+
+    /// <summary>Fires one shot and keeps a picture of the very frame it leaves the barrel: flash, kick and tracer.</summary>
+    static BotStep FiringPicture(string weapon)
+    {
+        bool fired = false;
+        return new($"fire the {weapon} and keep a picture of the shot", c =>
+        {
+            var gun = Gun(c, weapon);
+            if (gun is null) return false;
+            string name = $"{weapon} firing";
+            if (!fired)
+            {
+                gun.Shoot();
+                c.ScreenshotRequests.Enqueue(name);
+                fired = true;
+                return false;
+            }
+            gun.NoShoot();
+            return !c.ScreenshotRequests.Contains(name);
+        }, 3f);
+    }
+
+    /// <summary>Shoots at the dog as the fight does until a shot wounds it, then keeps a picture of the hit marker.</summary>
+    static BotStep HitMarkerPicture(BotStep shootTheDog)
+    {
+        bool asked = false;
+        return new("wound the dog and keep a picture of the hit marker", c =>
+        {
+            const string name = "hit marker on a dog";
+            if (asked) return !c.ScreenshotRequests.Contains(name);
+            if (c.World.FindObjectOfType<HitMarker>() is { Shown: true })
+            {
+                c.ScreenshotRequests.Enqueue(name);
+                asked = true;
+                return false;
+            }
+            shootTheDog.Tick(c);
+            return false;
+        }, 10f);
+    }
 }

@@ -9,7 +9,8 @@ namespace Tarvo.Bots;
 /// <summary>
 /// The fight on Karnet, played with the mouse and the keys: the dogs (<see cref="DogFight"/>),
 /// then the rifle again against a crate, and what the crate held. Where a house stands in the
-/// way of the shot, the bot walks toward the crate until the way is clear.
+/// way of the shot, the bot walks toward the crate until the way is clear. Then it switches guns
+/// while firing, and in Osvel with the scope up (<see cref="WeaponSwitchSteps"/>).
 /// </summary>
 public static class CombatBot
 {
@@ -40,6 +41,8 @@ public static class CombatBot
             new("find a crate with a clear shot", c => FindCrate(c, f), 30f),
             new("break the crate", c => BreakCrate(c, f), 15f),
             new("find what the crate held", c => FindDrop(c, f), 3f),
+            .. WeaponSwitchSteps.SwitchWhileFiring(),
+            .. WeaponSwitchSteps.ScopeThenSwitchInOsvel(),
         ];
     }
 

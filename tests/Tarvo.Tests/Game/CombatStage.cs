@@ -151,6 +151,7 @@ sealed class CombatStage
         gun.ReloadSound = ReloadClip;
         gun.NoAmmoSound = ClickClip;
         gun.Decal = new SceneObject("BulletMark");
+        gun.AmmoText = World.CreateObject("AmmoText").AddComponent<Tarvo.Engine.UI.Text>();
         weapon.SetActive(true);
         return gun;
     }

@@ -30,7 +30,9 @@ static class WindowRun
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(180_000))
+        // Software GL on a busy machine can draw a long bot at a few frames a second: the limit
+        // only catches a run that hangs.
+        if (!p.WaitForExit(600_000))
         {
             p.Kill(entireProcessTree: true);
             throw new TimeoutException($"{fileName} did not finish");

@@ -92,4 +92,58 @@ public class PlayerLookTests
         f.Step();
         Assert.Equal(Vector2.Zero, field.TouchDist);
     }
+
+    // Pitch alone, as the look's own clamp reads it: the clamped target is not of unit length.
+    static float Pitch(Quaternion q) => 114.59156f * MathF.Atan(q.X / q.W);
+
+    /// <summary>Holds the field with the mouse and moves it by <paramref name="drag"/> pixels each frame, one look step a frame.</summary>
+    static void Drag(GameFixture f, FixedTouchField field, Vector2 drag, int frames)
+    {
+        field.Pressed = true;
+        field.ActivePointer = PointerEventData.MouseLeftId;
+        for (int i = 0; i < frames; i++)
+        {
+            f.Input.MoveMouse(f.Input.MousePosition + drag);
+            f.Step();
+        }
+    }
+
+    [Fact]
+    public void A_drag_up_and_right_looks_up_and_right_and_the_view_eases_a_quarter_of_the_way_each_step()
+    {
+        var (f, look, field, body) = Rig(0.25f);
+        using (f)
+        {
+            f.World.Time.FixedDelta = 1f / 60f;
+            f.Input.MoveMouse(new Vector2(400f, 300f));
+            f.Step();
+            field.PointerOld = f.Input.MousePosition;
+            Drag(f, field, new Vector2(8f, 8f), 1);
+            Drag(f, field, Vector2.Zero, 1);
+            // 8 px at a quarter of a degree each: targets 2° right and 2° up; the view has come a quarter of the way.
+            Assert.Equal(2f, Yaw(look.bodyTargetRotation), 3);
+            Assert.Equal(-2f, Pitch(look.cameraTargetRotation), 3);
+            Assert.Equal(0.5f, Yaw(body.Transform.LocalRotation), 2);
+            Assert.Equal(-0.5f, Pitch(look.Transform.LocalRotation), 2);
+            Drag(f, field, Vector2.Zero, 1);
+            Assert.Equal(-2f * (1f - 0.75f * 0.75f), Pitch(look.Transform.LocalRotation), 2);
+        }
+    }
+
+    [Fact]
+    public void Dragging_far_up_stops_the_view_at_its_limit()
+    {
+        var (f, look, field, _) = Rig(1f);
+        using (f)
+        {
+            f.World.Time.FixedDelta = 1f / 60f;
+            f.Input.MoveMouse(new Vector2(400f, 100f));
+            f.Step();
+            field.PointerOld = f.Input.MousePosition;
+            Drag(f, field, new Vector2(0f, 20f), 30);
+            Drag(f, field, Vector2.Zero, 120);
+            Assert.Equal(-80f, Pitch(look.cameraTargetRotation), 1);
+            Assert.Equal(-80f, Pitch(look.Transform.LocalRotation), 1);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Tarvo.Engine.Physics;
 using System.Numerics;
 using Tarvo.Engine;
 
@@ -122,5 +123,49 @@ public class PlayerMovementTests
         float uphill = p.HorizontalVelocity.Length();
         Assert.Equal(5f, flat, 1);
         Assert.InRange(uphill, 3f, 5f * MathF.Cos(25f * Space.Deg2Rad) + 0.2f);
+    }
+
+    [Fact]
+    public void One_press_is_one_jump_that_rises_about_v_squared_over_2g_and_lands_in_about_half_a_second()
+    {
+        using var p = new PlayerFixture();
+        p.Stats.energyRegeneration = 0f;
+        p.Game.Step(30);
+        float ground = p.Player.Transform.Position.Y;
+        p.Controller.Jump();
+        int takeOffs = 0, airFrames = 0;
+        bool wasGrounded = true;
+        float top = ground;
+        for (int i = 0; i < 180; i++)
+        {
+            p.Game.Step();
+            bool grounded = p.Mover.IsGrounded;
+            if (wasGrounded && !grounded) takeOffs++;
+            if (!grounded) airFrames++;
+            wasGrounded = grounded;
+            top = MathF.Max(top, p.Player.Transform.Position.Y);
+        }
+        // Jump speed 5 under twice the gravity: up 5² / (2 × 19.62) = 0.64 m, back down after 2 × 5 / 19.62 = 0.51 s.
+        Assert.Equal(1, takeOffs);
+        Assert.InRange(top - ground, 0.5f, 0.75f);
+        Assert.InRange(airFrames * GameFixture.Frame, 0.4f, 0.65f);
+    }
+
+    [Fact]
+    public void Walking_off_an_edge_starts_the_fall_from_rest()
+    {
+        using var p = new PlayerFixture();
+        var ledge = p.Game.World.CreateObject("Ledge");
+        ledge.Transform.Position = new Vector3(0f, 2.5f, 0f);
+        ledge.AddComponent<BoxCollider>().size = new Vector3(4f, 1f, 4f);
+        p.Player.Transform.Position = new Vector3(0f, 3.81f, 0f);
+        p.Game.Step(30);
+        Assert.True(p.Mover.IsGrounded);
+        p.Stick(0f, 0.5f);
+        for (int i = 0; i < 120 && p.Mover.IsGrounded; i++) p.Game.Step();
+        Assert.False(p.Mover.IsGrounded);
+        // The push that keeps a walker on the ground is dropped at the edge, or he would drop like a stone.
+        Assert.Equal(0f, p.Controller.m_MoveDir.Y);
+        Assert.False(p.Controller.m_JumpInProgress);
     }
 }

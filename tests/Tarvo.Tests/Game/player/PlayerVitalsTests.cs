@@ -110,4 +110,84 @@ public class PlayerVitalsTests
         slots.threslot();
         Assert.Equal(65f, p.Stats.energy);
     }
+
+    [Theory]
+    // life, regeneration per second, dead after two frames
+    [InlineData(0f, 0f, true)]
+    [InlineData(0.001f, 0f, false)]
+    [InlineData(-2f, 0f, true)]
+    public void Life_at_or_below_zero_after_regeneration_is_death(float life, float regeneration, bool dies)
+    {
+        using var p = new PlayerFixture();
+        p.Stats.PlayerDeathBody = DeathBodyTemplate();
+        p.Stats.lifeRegeneration = regeneration;
+        p.Stats.life = life;
+        p.Game.Step(2);
+        Assert.Equal(!dies, p.Player.IsAlive);
+    }
+
+    [Fact]
+    public void A_runner_out_of_energy_is_made_to_walk_though_he_keeps_pushing_forward()
+    {
+        using var p = new PlayerFixture();
+        p.Stats.energyRegeneration = 0f;
+        p.Stick(0f, 1f);
+        p.Game.Step(3);
+        Assert.Equal(p.Controller.m_RunSpeed, p.Controller.movemant);
+        p.Stats.energy = 0.5f;
+        p.Game.Step();
+        for (int i = 0; i < 5; i++)
+        {
+            p.Game.Step();
+            // Each stick reading picks the run again; the vitals put the walk back before the frame is over.
+            Assert.True(p.Controller.m_IsWalking, $"frame {i}: still running with energy {p.Stats.energy}");
+            Assert.Equal(0f, p.Stats.energy);
+        }
+    }
+
+    [Theory]
+    // life regeneration, energy regeneration per second: one second later both have moved by their rate
+    [InlineData(0.4f, 6f)]
+    [InlineData(-3f, -10f)]
+    public void Life_and_energy_regenerate_at_their_rates(float lifeRate, float energyRate)
+    {
+        using var p = new PlayerFixture();
+        p.Stats.lifeRegeneration = lifeRate;
+        p.Stats.energyRegeneration = energyRate;
+        p.Stats.life = 50f;
+        p.Stats.energy = 50f;
+        p.Game.Step(60);
+        Assert.Equal(50f + lifeRate, p.Stats.life, 2);
+        Assert.Equal(50f + energyRate, p.Stats.energy, 2);
+    }
+
+    [Theory]
+    // slot, life gained, energy gained
+    [InlineData(1, 15f, 0f)]
+    [InlineData(2, 5f, 0f)]
+    [InlineData(3, 0f, 15f)]
+    [InlineData(4, 3f, 0f)]
+    public void Each_quick_slot_restores_its_own_amount(int slot, float life, float energy)
+    {
+        using var p = new PlayerFixture();
+        var menu = p.Game.World.CreateObject("QuickSlots");
+        var emitter = menu.AddComponent<AudioSource>();
+        emitter.playOnAwake = false;
+        var slots = menu.AddComponent<FastMenu>();
+        slots.As = emitter;
+        slots.pp = p.Stats;
+        slots.firstSlot = slots.twoSlot = slots.threeSlot = slots.fourSlot = AudioClip.Silent("use", 0.5f, 22050);
+        p.Game.Step();
+        p.Stats.life = 40f;
+        p.Stats.energy = 40f;
+        switch (slot)
+        {
+            case 1: slots.firstslot(); break;
+            case 2: slots.twoslot(); break;
+            case 3: slots.threslot(); break;
+            default: slots.fourslot(); break;
+        }
+        Assert.Equal(40f + life, p.Stats.life);
+        Assert.Equal(40f + energy, p.Stats.energy);
+    }
 }

@@ -25,7 +25,7 @@ public class GameSettingsTests
             Settings.VideoResolution = Widget<Dropdown>("Resolution", d => d.options = ["720 × 360", "1440 × 720", "2160 × 1080"]);
             Settings.VideoSettings = Widget<Dropdown>("Quality");
             Settings.renderDistance = Widget<Slider>("ViewDistance", s => (s.minValue, s.maxValue) = (200f, 1000f));
-            Settings.sensetive = Widget<Slider>("Sensitivity", s => (s.minValue, s.maxValue) = (0.05f, 1f));
+            Settings.sensetive = Widget<Slider>("Sensitivity", s => (s.minValue, s.maxValue) = (0.1f, 1f));
             Settings.AllSoundVolume = Widget<Slider>("AllVolume", s => (s.minValue, s.maxValue) = (-80f, 0f));
             Settings.MusicVolume = Widget<Slider>("MusicVolume", s => (s.minValue, s.maxValue) = (-80f, 0f));
             Settings.AllSoundVolume.changeTargets = [Settings];
@@ -67,7 +67,8 @@ public class GameSettingsTests
     [Theory]
     [InlineData(199f, 0.5f, true)]
     [InlineData(199.5f, 0.5f, false)]
-    [InlineData(500f, 0.09f, true)]
+    [InlineData(500f, 0.0899f, true)]
+    [InlineData(500f, 0.09f, false)] // a float 0.09 is 0.0900000036, above the threshold in double precision
     [InlineData(500f, 0.1f, false)]
     public void Stored_values_below_the_thresholds_are_replaced_by_the_defaults(float distance, float sensitivity, bool repaired)
     {
@@ -81,7 +82,8 @@ public class GameSettingsTests
         s.Game.Step();
         // The view distance slider starts at 200, so a kept 199.5 comes back as 200.
         Assert.Equal(repaired ? 300f : Math.Max(200f, distance), s.Stored("renderDistance"));
-        Assert.Equal(repaired ? 0.25f : sensitivity, s.Stored("Sensetive"), 5);
+        // A kept value is written back through the slider, whose range starts at 0.1.
+        Assert.Equal(repaired ? 0.25f : Math.Max(0.1f, sensitivity), s.Stored("Sensetive"), 5);
         Assert.Equal(repaired ? 0f : -20f, s.Stored("MusicValume"));
     }
 
@@ -134,5 +136,43 @@ public class GameSettingsTests
         Assert.Equal(30, f.World.Time.TargetFrameRate);
         Assert.Equal(1f, f.World.Time.Scale);
         Assert.Equal(420f, view.farClipPlane);
+    }
+
+    [Fact]
+    public void A_sensitivity_applied_on_the_settings_screen_reaches_the_look_at_once()
+    {
+        using var s = new Screenful(g =>
+        {
+            g.Preferences.SetFloat("renderDistance", 300f);
+            g.Preferences.SetFloat("Sensetive", 0.3f);
+        });
+        var look = s.Game.Add<PlayerLook>("PlayerCamera");
+        s.Game.Step();
+        Assert.Equal(0.3f, look.mouseSensitivity, 5);
+        s.Settings.sensetive!.Value = 0.7f;
+        s.Settings.SaveSattings();
+        Assert.Equal(0.7f, s.Stored("Sensetive"), 5);
+        Assert.Equal(0.7f, look.mouseSensitivity, 5);
+    }
+
+    [Fact]
+    public void Every_sensitivity_the_menu_offers_survives_the_next_visit_to_the_menu()
+    {
+        using var platform = new TestPlatform();
+        var log = new GameLog();
+        var world = platform.CreateWorld(log);
+        var scenes = world.GetSystem<Tarvo.Engine.Scenes.SceneManager>()!;
+        scenes.LoadScene(0);
+        world.Step(1f / 60f);
+        var settings = world.FindObjectOfType<GameSettings>(includeInactive: true)!;
+        var slider = settings.sensetive!;
+        slider.Value = slider.minValue;
+        settings.MusicVolume!.Value = -20f;
+        settings.SaveSattings();
+
+        scenes.LoadScene(0);
+        world.Step(1f / 60f);
+        Assert.Equal(slider.minValue, world.Preferences().GetFloat("Sensetive"));
+        Assert.Equal(-20f, world.Preferences().GetFloat("MusicValume"));
     }
 }

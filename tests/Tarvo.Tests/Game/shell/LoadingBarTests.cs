@@ -52,4 +52,34 @@ public sealed class LoadingBarTests : IDisposable
         Assert.Equal(2, w.Manager.CurrentSceneId);
         Assert.Empty(w.Errors);
     }
+
+    [Fact]
+    public async Task A_second_request_while_a_level_loads_is_ignored()
+    {
+        using var gate = new ManualResetEventSlim(false);
+        var w = new SceneWorld(_content.Folder, path =>
+        {
+            if (path.EndsWith(Levels.Scenes.FileName(2), StringComparison.Ordinal)) gate.Wait();
+            return File.ReadAllText(path);
+        });
+        w.Manager.LoadScene(1);
+        var panel = w.World.CreateObject("Panel");
+        panel.SetActive(false);
+        var loader = w.World.CreateObject("Loader").AddComponent<SceneLoader>();
+        loader.panel = panel;
+        loader.sceneID = 2;
+        w.Step();
+
+        loader.StartLevel();
+        Assert.True(panel.ActiveSelf);
+        panel.SetActive(false);
+        w.Step();
+        loader.StartLevel();
+        Assert.False(panel.ActiveSelf);
+
+        gate.Set();
+        await w.Manager.LoadSceneAsync(2)!.Reading;
+        w.Step();
+        Assert.Equal(2, w.Manager.CurrentSceneId);
+    }
 }

@@ -111,4 +111,21 @@ public class MenuTests
         Assert.True(author.MenuPanel.ActiveSelf);
         Assert.False(author.AuthorPanel.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("Load")]
+    [InlineData("Setting")]
+    public void A_delayed_button_acts_after_its_delay_and_not_before(string button)
+    {
+        using var f = new GameFixture();
+        var menu = NewMenu(f);
+        f.Step();
+        var panel = button == "Load" ? menu.LoadPanel! : menu.SettingPanel!;
+        if (button == "Load") menu.Load();
+        else menu.Setting();
+        f.StepSeconds(0.25f);
+        Assert.False(panel.ActiveSelf);
+        f.StepSeconds(0.1f);
+        Assert.True(panel.ActiveSelf);
+    }
 }

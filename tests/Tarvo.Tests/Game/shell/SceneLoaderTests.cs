@@ -83,4 +83,26 @@ public class SceneLoaderTests
             Assert.Same(expected, loader.imagePanel.sprite);
         }
     }
+
+    [Fact]
+    public void A_tips_document_that_cannot_be_read_costs_the_tip_but_not_the_loader()
+    {
+        var (f, loader) = Loader("<tips><string id=\"ls_tip_1\">");
+        using (f)
+        {
+            f.Guard.Expect("not a readable XML text");
+            var panel = f.World.CreateObject("Panel");
+            panel.SetActive(false);
+            loader.panel = panel;
+            f.Step();
+            loader.StartLevel();
+            Assert.True(panel.ActiveSelf);
+            Assert.Equal("", loader.Advice!.text);
+            Assert.Contains(f.Errors, e => e.Contains("tips") && e.Contains("not a readable XML text"));
+            // No scene to load here, so the load is over at once and the next request is served.
+            panel.SetActive(false);
+            loader.StartLevel();
+            Assert.True(panel.ActiveSelf);
+        }
+    }
 }

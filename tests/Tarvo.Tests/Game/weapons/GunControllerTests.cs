@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.Engine.Physics;
 
 namespace Tarvo.Tests.Combat;
 
@@ -140,5 +141,69 @@ public class GunControllerTests
         gun.Reload();
         Assert.False(gun.emitter!.isPlaying);
         Assert.True(gun.shotTimer <= 0f);
+    }
+
+    [Fact]
+    public void Letting_go_of_the_trigger_stops_the_fire()
+    {
+        var stage = new CombatStage(new Vector3(0f, 0f, -3f));
+        var gun = stage.AddGun(Muzzle, Vector3.UnitZ, damage: 1f, magazine: 10);
+        stage.Settle();
+        gun.Shoot();
+        stage.StepSeconds(0.6f);
+        Assert.Equal(8, gun.CurrentAmmo);
+        gun.NoShoot();
+        Assert.False(gun.triggerHeld);
+        stage.StepSeconds(1.5f);
+        Assert.Equal(8, gun.CurrentAmmo);
+    }
+
+    [Theory]
+    // tag of the loose body hit: a plain thing, a creature's ragdoll bone (pushed along the shot and off the surface)
+    [InlineData("Untagged")]
+    [InlineData("Actor_ragdoll")]
+    public void A_shot_pushes_what_it_hits_away_from_the_shooter(string tag)
+    {
+        var stage = new CombatStage(new Vector3(0f, 0f, -3f));
+        var box = stage.World.CreateObject("Loose");
+        box.SetActive(false);
+        box.Tag = tag;
+        box.Transform.Position = new Vector3(0f, 0.5f, 5f);
+        box.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.6f, 0.6f);
+        box.AddComponent<Rigidbody>().mass = 8f;
+        box.SetActive(true);
+        var gun = stage.AddGun(Muzzle, Vector3.UnitZ, damage: 1f);
+        gun.FireForce = 1500f;
+        stage.Settle();
+        float before = box.Transform.Position.Z;
+        gun.Shoot();
+        stage.Step();
+        gun.NoShoot();
+        stage.StepSeconds(0.4f);
+        Assert.True(box.Transform.Position.Z > before + 0.05f, $"the body went from {before} to {box.Transform.Position.Z}");
+    }
+
+    [Fact]
+    public void The_knife_strikes_again_exactly_when_its_cool_down_is_over()
+    {
+        var stage = new CombatStage(new Vector3(0f, 0f, -3f));
+        var knife = stage.AddGun(Muzzle, Vector3.UnitZ, damage: 0f);
+        knife.knife = true;
+        knife.CoolDonw = 0.25f;
+        stage.Settle();
+        knife.KnifeHit();
+        Assert.Equal(1, knife.RaysCast);
+        int frames = 0;
+        while (knife.RaysCast == 1 && frames < 60)
+        {
+            stage.Step();
+            frames++;
+            knife.KnifeHit();
+        }
+        // Ready on the first frame whose countdown of 1/60 s steps reaches zero, not a frame sooner.
+        int due = 0;
+        for (float left = knife.CoolDonw; left > 0f; left -= CombatStage.Frame) due++;
+        Assert.InRange(due, 15, 16);
+        Assert.Equal(due, frames);
     }
 }

@@ -54,10 +54,12 @@ public class HandsAndCrosshairTests
         Assert.Equal(Vector2.Zero, part.anchoredPosition);
     }
 
-    static (CombatStage, Hand, SceneObject) Hands()
+    /// <summary>Hands and a crosshair of one drawn tick; the tick is what shows or hides.</summary>
+    static (CombatStage, Hand, Image) Hands()
     {
         var stage = new CombatStage(Vector3.Zero);
         var crosshair = stage.World.CreateObject("CrosshairRoot");
+        var tick = stage.World.CreateObject("Tick", crosshair).AddComponent<Image>();
         var hands = stage.World.CreateObject("Hands");
         hands.SetActive(false);
         var hand = hands.AddComponent<Hand>();
@@ -66,7 +68,7 @@ public class HandsAndCrosshairTests
         hand.EndCord = new Vector3(0f, -0.15f, 0.3f);
         hand.crosshair = crosshair;
         hands.SetActive(true);
-        return (stage, hand, crosshair);
+        return (stage, hand, tick);
     }
 
     [Fact]
@@ -77,11 +79,11 @@ public class HandsAndCrosshairTests
         Assert.True(Vector3.Distance(hand.EndCord, hand.Transform.LocalPosition) < 0.01f);
         stage.StepSeconds(1.05f);
         Assert.Equal(hand.StartCord, hand.Transform.LocalPosition);
-        Assert.True(crosshair.ActiveSelf);
+        Assert.True(crosshair.Enabled);
 
         hand.Aim();
         stage.Step();
-        Assert.False(crosshair.ActiveSelf);
+        Assert.False(crosshair.Enabled);
         stage.StepSeconds(0.5f);
         Assert.InRange(hand.aimBlend, 0.45f, 0.6f);
         stage.StepSeconds(0.55f);
@@ -102,7 +104,7 @@ public class HandsAndCrosshairTests
 
         Assert.False(hand.isAim);
         Assert.True(hand.aimBlend < reached);
-        Assert.True(crosshair.ActiveSelf);
+        Assert.True(crosshair.Enabled);
     }
 
     [Fact]
