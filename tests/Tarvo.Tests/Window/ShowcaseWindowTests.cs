@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 namespace Tarvo.Tests.Window;
 
 /// <summary>The screens a new player sees and the weapons and fight, walked through by bots in the real window.</summary>
+[Trait(Tier.Name, Tier.Window)]
 public class ShowcaseWindowTests(ITestOutputHelper output)
 {
     [WindowFact]
