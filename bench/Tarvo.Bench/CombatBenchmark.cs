@@ -44,7 +44,6 @@ public sealed class CombatBenchmark : IBenchmark
         foreach (var dog in dogs) dog.agressive = true;
 
         float angle = 0f;
-        long sightRays = 0;
         long frames = 0;
         void Frame()
         {
@@ -55,22 +54,18 @@ public sealed class CombatBenchmark : IBenchmark
             AimAtNearest(shotgun, dogs);
             if (!shotgun.triggerHeld) shotgun.Shoot();
             world.Step(FrameDelta);
-            foreach (var dog in dogs)
-            {
-                dog.actorLife!.life = dog.Health;
-                float d = Vector3.Distance(player.Transform.Position, dog.Transform.Position);
-                sightRays += d > dog.DetectionDistance ? 2 : 1;
-            }
+            foreach (var dog in dogs) dog.actorLife!.life = dog.Health;
             frames++;
         }
 
         // A minute of fight first: pools of voices, marks, paths and contacts reach their working size.
         for (int i = 0; i < 3600; i++) Frame();
         long raysBefore = shotgun.RaysCast;
-        sightRays = 0;
+        long sightBefore = dogs.Sum(d => d.SightRaysCast);
         frames = 0;
         var result = Measure.Run(Frame, warmup: 0, samples: 1800);
         long pellets = shotgun.RaysCast - raysBefore;
+        long sightRays = dogs.Sum(d => d.SightRaysCast) - sightBefore;
         int near = dogs.Count(d => Vector3.Distance(d.Transform.Position, player.Transform.Position) < 6f);
         Console.WriteLine($"  Karnet, {DogCount} dogs ({near} at the player), shotgun held: {result}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

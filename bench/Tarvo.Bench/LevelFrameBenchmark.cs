@@ -10,13 +10,13 @@ public sealed class LevelFrameBenchmark : IBenchmark
 
     public void Run()
     {
-        for (int id = 1; id < SceneCatalog.Count; id++)
+        for (int id = 1; id < Levels.Scenes.Count; id++)
         {
             var (world, input) = GameWorlds.Create();
             world.GetSystem<SceneManager>()!.LoadScene(id);
             input.KeysDown.Add(Key.W);
             var result = Measure.Run(() => world.Step(1f / 60f), warmup: 240, samples: 1200);
-            Console.WriteLine($"level {id} {SceneCatalog.NameOf(id),-18} {result}");
+            Console.WriteLine($"level {id} {Levels.Scenes.NameOf(id),-18} {result}");
         }
     }
 }

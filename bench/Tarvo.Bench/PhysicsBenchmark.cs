@@ -19,6 +19,7 @@ public sealed class PhysicsBenchmark : IBenchmark
     {
         var build = Stopwatch.StartNew();
         var world = new World(seed: 7);
+        world.AddSystem(new PhysicsWorld());
         var rng = world.Random;
         var terrain = Terrain(rng);
         var ground = new SceneObject("Terrain");

@@ -13,6 +13,8 @@ if (chosen.Count == 0)
     Console.Error.WriteLine("No benchmark matches. Known: " + string.Join(", ", all.Select(b => b.Name)));
     return 2;
 }
+// Some benchmarks read scene files without booting a world: the game's kinds, sounds and layers first.
+Tarvo.GameBoot.RegisterGameContent();
 foreach (var bench in chosen)
 {
     Console.WriteLine($"== {bench.Name}");

@@ -1,4 +1,5 @@
 using Tarvo.Engine;
+using Tarvo.Engine.Physics;
 using Tarvo.Engine.Scenes;
 
 namespace Tarvo.Bench;
@@ -13,11 +14,11 @@ public sealed class SceneLoadBenchmark : IBenchmark
 
     public void Run()
     {
-        for (int id = 0; id < SceneCatalog.Count; id++)
+        for (int id = 0; id < Levels.Scenes.Count; id++)
         {
             int scene = id;
             var result = Measure.Run(() => LoadAndStep(scene), warmup: 2, samples: 10);
-            Console.WriteLine($"scene {scene} {SceneCatalog.NameOf(scene),-18} {result}");
+            Console.WriteLine($"scene {scene} {Levels.Scenes.NameOf(scene),-18} {result}");
         }
         // The scenes are still small; a level-sized file shows how reading and building scale.
         var large = LargeScene(5000);
@@ -27,6 +28,7 @@ public sealed class SceneLoadBenchmark : IBenchmark
         var whole = Measure.Run(() =>
         {
             var world = new World(1);
+            world.AddSystem(new PhysicsWorld());
             foreach (var root in new SceneBuilder(world.Assets, null).Build(SceneParser.Parse(large, "large.scene"))) world.Add(root);
             world.Step(1f / 60f);
         }, warmup: 2, samples: 10);

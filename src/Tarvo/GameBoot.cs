@@ -33,22 +33,30 @@ public static class GameBoot
     /// <summary>A world with every platform service and the scene list; no scene loaded yet.</summary>
     public static World CreateWorld(LaunchOptions options, GameLog log, Platform platform)
     {
-        // The game's component kinds, nameable in scene files.
-        ComponentKinds.Register(typeof(PlayerController).Assembly);
+        RegisterGameContent();
         var world = new World(options.Seed, log);
-        SceneServices.Install(world, platform.Content ?? ContentFolder.Locate());
+        SceneServices.Install(world, platform.Content ?? ContentFolder.Locate(), Levels.Scenes);
         world.AddSystem(new PreferenceStore(log, platform.PreferencesFolder));
         var input = world.AddSystem(new InputSystem(platform.Input));
         world.AddSystem(new UiSystem(input));
-        AudioSystem.Install(world, platform.Audio);
+        GameMixer.Expose(AudioSystem.Install(world, platform.Audio).Mixer);
         world.AddSystem(new NavigationSystem());
         world.AddSystem(new PhysicsWorld());
-        TarvoCore.GameLayers.Apply(world);
+        GameLayers.Apply(world);
         world.AddSystem(new RenderSystem());
-        RenderAssets.Install(world);
+        RenderAssets.Install(world, CardRecipes.Make);
         world.AddSystem(new BulletMarks());
         CheckSystems(world, SystemOrder);
         return world;
+    }
+
+    /// <summary>The game's component kinds and layers, nameable in scene files, and its sound recipe files; once per process is enough.</summary>
+    public static void RegisterGameContent()
+    {
+        var game = typeof(PlayerController).Assembly;
+        ComponentKinds.Register(game);
+        AudioRecipes.Register(game);
+        GameLayers.Name();
     }
 
     /// <summary>Fails the boot, naming what is wrong, unless the world holds exactly <paramref name="order"/>'s systems in that order.</summary>

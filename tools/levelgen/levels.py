@@ -84,7 +84,7 @@ def terrain(root, half, cell, seed, height, flat, material):
 
 
 def exit_volume(parent, name, pos, size, scene_id, loader):
-    o = parent.add(Obj(name, pos=pos, scale=size, layer=2))
+    o = parent.add(Obj(name, pos=pos, scale=size, layer="IgnoreRaycast"))
     o.comp("BoxCollider", isTrigger=True)
     o.comp("GoToLevel", sceneLoader=loader, sceneID=scene_id)
     marker = Obj("Marker", pos=(0, 0, 0), scale=(1, 1, 1))
@@ -222,7 +222,7 @@ def tunnels():
             else:
                 cat.add(box(f"Wall{name}_{n}", (x, h / 2, z + dz * size / 2), (size, h + 0.4, 0.4), "brick"))
         if low:
-            v = cat.add(Obj(f"LowVault_{n}", pos=(x, 1.0, z), scale=(size - 1, 2, size - 1), layer=2))
+            v = cat.add(Obj(f"LowVault_{n}", pos=(x, 1.0, z), scale=(size - 1, 2, size - 1), layer="IgnoreRaycast"))
             v.comp("BoxCollider", isTrigger=True)
             v.comp("LowCeiling")
         if n % 3 == 0:

@@ -1,13 +1,20 @@
+using System.Reflection;
 using Tarvo.Engine.Audio.Recipes;
 
 namespace Tarvo.Engine.Audio;
 
 /// <summary>
-/// Every sound of the game, made in code from named recipes with fixed seeds: the repository
-/// holds no sound files and the same name always gives the same samples. A clip is made the
-/// first time its samples are needed and then shared through the asset library. A name
-/// without a recipe gets a short silent clip and one error line.
+/// The sounds of a game, made in code from named recipes with fixed seeds: the repository holds
+/// no sound files and the same name always gives the same samples. A clip is made the first time
+/// its samples are needed and then shared through the asset library. A name without a recipe
+/// gets a short silent clip and one error line.
 /// </summary>
+/// <remarks>
+/// The engine holds the mechanism, the game the recipes. A recipe file is a static class with
+/// <c>public static IEnumerable&lt;AudioRecipe&gt; All()</c>; registering an assembly at boot
+/// (<see cref="Register"/>) collects every such class in it, so a new file of sounds needs no
+/// list to be edited. A name defined twice fails the registration, naming both files.
+/// </remarks>
 public static class AudioRecipes
 {
     public const int SampleRate = 22050;
@@ -18,15 +25,54 @@ public static class AudioRecipes
     /// <summary>Length of the silent clip that stands in for an unknown sound.</summary>
     public const float MissingClipSeconds = 0.1f;
 
-    static readonly Dictionary<string, AudioRecipe> ByName = Collect();
+    static readonly object Gate = new();
+    static readonly HashSet<Assembly> Registered = new();
+    static Dictionary<string, (AudioRecipe Recipe, Type File)> _byName = new(StringComparer.Ordinal);
 
-    public static IReadOnlyCollection<string> Names => ByName.Keys;
+    public static IReadOnlyCollection<string> Names => _byName.Keys;
 
-    public static bool Exists(string name) => ByName.ContainsKey(RecipeName(name));
+    public static bool Exists(string name) => _byName.ContainsKey(RecipeName(name));
+
+    /// <summary>Collects the recipe files of <paramref name="assembly"/>; registering twice is harmless.</summary>
+    public static void Register(Assembly assembly)
+    {
+        lock (Gate)
+        {
+            if (Registered.Contains(assembly)) return;
+            var all = Collect(RecipeFiles(assembly), _byName);
+            Registered.Add(assembly);
+            // Readers see either the old table or the whole new one.
+            _byName = all;
+        }
+    }
+
+    const string AllMethod = "All";
+
+    /// <summary>The table <paramref name="known"/> plus the recipes of <paramref name="files"/>; a name met twice is refused with both files named.</summary>
+    internal static Dictionary<string, (AudioRecipe Recipe, Type File)> Collect(IEnumerable<Type> files, IReadOnlyDictionary<string, (AudioRecipe Recipe, Type File)> known)
+    {
+        var all = new Dictionary<string, (AudioRecipe Recipe, Type File)>(known, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            foreach (var recipe in (IEnumerable<AudioRecipe>)file.GetMethod(AllMethod, Type.EmptyTypes)!.Invoke(null, null)!)
+            {
+                if (all.TryGetValue(recipe.Name, out var first))
+                    throw new InvalidOperationException($"sound recipe \"{recipe.Name}\" is defined twice, in {first.File.Name} and {file.Name}");
+                all[recipe.Name] = (recipe, file);
+            }
+        }
+        return all;
+    }
+
+    internal static IEnumerable<Type> RecipeFiles(Assembly assembly) =>
+        assembly.GetTypes()
+            .Where(t => t.IsAbstract && t.IsSealed && t.GetMethod(AllMethod, BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes) is { } m
+                        && m.ReturnType == typeof(IEnumerable<AudioRecipe>))
+            .OrderBy(t => t.FullName, StringComparer.Ordinal);
 
     /// <summary>
     /// Makes the recipes the world's source of <see cref="AudioClip"/> assets. A sound asked for
-    /// by its resource path ("sounds/wind_loop") is the same clip as by its name.
+    /// by its resource path ("sounds/hum") is the same clip as by its name.
     /// </summary>
     public static void Install(World world)
     {
@@ -36,31 +82,15 @@ public static class AudioRecipes
 
     public static AudioClip Make(string name, GameLog log)
     {
-        if (!ByName.TryGetValue(RecipeName(name), out var recipe))
+        if (!_byName.TryGetValue(RecipeName(name), out var entry))
         {
             log.Error($"No sound recipe \"{name}\": a silent clip stands in");
             return AudioClip.Silent(name, MissingClipSeconds, SampleRate);
         }
+        var recipe = entry.Recipe;
         return new AudioClip(recipe.Name, SampleRate, recipe.Channels, recipe.FrameCount(SampleRate), () => recipe.Make(SampleRate));
     }
 
     static string RecipeName(string name) =>
         name.StartsWith(ResourceFolder, StringComparison.Ordinal) ? name[ResourceFolder.Length..] : name;
-
-    static Dictionary<string, AudioRecipe> Collect()
-    {
-        var all = new Dictionary<string, AudioRecipe>(StringComparer.Ordinal);
-        foreach (var family in new[]
-        {
-            FootstepSounds.All(), WeaponSounds.All(), CreatureSounds.All(), PlayerSounds.All(),
-            AnomalySounds.All(), WeatherSounds.All(), WeatherAmbience.All(), MusicSounds.All(), LevelMusic.All(), InterfaceSounds.All(), SceneSounds.All(), VoiceSounds.All(),
-        })
-        {
-            foreach (var recipe in family)
-            {
-                if (!all.TryAdd(recipe.Name, recipe)) throw new InvalidOperationException($"sound recipe \"{recipe.Name}\" is defined twice");
-            }
-        }
-        return all;
-    }
 }

@@ -42,7 +42,7 @@ public sealed class AudioSource : Component
     /// <summary>Stereo position of the flat part: -1 left, 0 centre, 1 right.</summary>
     public float panStereo;
 
-    /// <summary>The mixer group: <see cref="AudioMixer.MasterGroup"/> or <see cref="AudioMixer.MusicGroup"/>.</summary>
+    /// <summary>The mixer group: <see cref="AudioMixer.MasterGroup"/> or a group the game adds inside it.</summary>
     public string output = AudioMixer.MasterGroup;
 
     readonly List<AudioVoice> _oneShots = new();

@@ -7,7 +7,8 @@ namespace Tarvo.Engine;
 /// <summary>
 /// Copies an object hierarchy with its components, as spawning a template does. Authored
 /// values (public fields) are copied; references inside the copied hierarchy are pointed at
-/// the copies, references outside it are kept. Working state starts fresh, as on a new component.
+/// the copies, references outside it are kept. Working state (private fields, and public ones
+/// marked <see cref="WorkingStateAttribute"/>) starts fresh, as on a new component.
 /// </summary>
 static class ObjectCloner
 {
@@ -52,7 +53,8 @@ static class ObjectCloner
     }
 
     static FieldInfo[] FieldsOf(Type type) => AuthoredFields.GetOrAdd(type, static t =>
-        t.GetFields(BindingFlags.Instance | BindingFlags.Public).Where(f => !f.IsInitOnly).ToArray());
+        t.GetFields(BindingFlags.Instance | BindingFlags.Public)
+            .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(WorkingStateAttribute), inherit: false)).ToArray());
 
     static object? Remap(object? value, Dictionary<SceneObject, SceneObject> objects, Dictionary<Component, Component> components)
     {

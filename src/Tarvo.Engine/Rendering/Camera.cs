@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Engine.Geometry;
+using Tarvo.Engine.Physics;
 
 namespace Tarvo.Engine.Rendering;
 
@@ -23,7 +24,7 @@ public sealed class Camera : Component
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>Layers drawn by this camera, one bit per object layer.</summary>
-    public int cullingMask = ~0;
+    [LayerMask] public int cullingMask = ~0;
 
     /// <summary>Kept for the settings screen; culling by view volume is always on.</summary>
     public bool useOcclusionCulling = true;

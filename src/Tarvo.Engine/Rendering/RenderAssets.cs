@@ -33,16 +33,26 @@ public static class RenderAssets
         ["sky_day_dusk"] = ("sky_day", "sky_dusk", 0.3f, new Color(0.70f, 0.80f, 0.92f), new Color(0.78f, 0.70f, 0.62f), 0.6f),
     };
 
-    public static void Install(World world)
+    /// <param name="gamePictures">The game's own picture recipes (the loading cards), asked after the engine's textures.</param>
+    public static void Install(World world, params Func<string, Texture2D?>[] gamePictures)
     {
         var assets = world.Assets;
         var log = world.Log;
         assets.Register<Mesh>(name => MeshRecipes.Make(name) ?? LightningRecipes.Mesh(name) ?? Missing(log, "Mesh", name, PrimitiveMeshes.Box(name)));
-        assets.Register<Texture2D>(name => TextureRecipes.Make(name) ?? CardRecipes.Make(name) ?? LightningRecipes.Texture(name) ?? Missing(log, "Texture", name, TextureRecipes.Missing(name)));
+        assets.Register<Texture2D>(name => TextureRecipes.Make(name) ?? LightningRecipes.Texture(name) ?? GamePicture(gamePictures, name) ?? Missing(log, "Texture", name, TextureRecipes.Missing(name)));
         // Interface pictures are the same generated textures, shown flat.
         assets.Register<Sprite>(name => assets.Get<Texture2D>(name) is { } texture ? new Sprite(name, texture) : null);
         assets.Register<Cubemap>(name => SkyRecipes.Make(name) ?? Missing(log, "Cube map", name, SkyRecipes.Missing(name)));
         assets.Register<Material>(name => MakeMaterial(world, name));
+    }
+
+    static Texture2D? GamePicture(Func<string, Texture2D?>[] recipes, string name)
+    {
+        foreach (var recipe in recipes)
+        {
+            if (recipe(name) is { } picture) return picture;
+        }
+        return null;
     }
 
     /// <summary>The stand-in of anything that fails: flat magenta, unlit, impossible to overlook.</summary>

@@ -3,7 +3,10 @@ using System.Reflection;
 
 namespace Tarvo.Engine.Scenes;
 
-/// <summary>The authored fields of a component kind (public instance fields), found once per kind.</summary>
+/// <summary>
+/// The authored fields of a component kind (public instance fields), found once per kind. Fields
+/// marked <see cref="WorkingStateAttribute"/> are the component's own: a file may not set them.
+/// </summary>
 static class ComponentFields
 {
     static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> ByKind = new();
@@ -15,9 +18,10 @@ static class ComponentFields
             // A field hidden by a derived kind's field of the same name: the derived one is meant.
             .GroupBy(f => f.Name)
             .ToDictionary(g => g.Key, g => g.OrderByDescending(f => Depth(f.DeclaringType!)).First(), StringComparer.Ordinal));
-        return fields.TryGetValue(name, out var field)
-            ? field
-            : throw new ValueFormatException($"{kind.Name} has no public field \"{name}\"");
+        if (!fields.TryGetValue(name, out var field)) throw new ValueFormatException($"{kind.Name} has no public field \"{name}\"");
+        if (field.IsDefined(typeof(WorkingStateAttribute), inherit: false))
+            throw new ValueFormatException($"\"{name}\" is working state of {kind.Name}, set as it runs; a scene file cannot set it");
+        return field;
     }
 
     static int Depth(Type type)

@@ -21,10 +21,10 @@ public static class ContentCheck
         world.Log.Written += Heard;
         try
         {
-            var templates = world.GetSystem<SceneManager>()!.Templates;
-            var builder = new SceneBuilder(world.Assets, templates);
+            var manager = world.Require<SceneManager>();
+            var builder = new SceneBuilder(world.Assets, manager.Templates);
             int scenes = 0;
-            for (int id = 0; id < SceneCatalog.Count; id++, scenes++) Check(Path.Combine(content.Scenes, SceneCatalog.FileName(id)), content, builder, faults);
+            for (int id = 0; id < manager.Scenes.Count; id++, scenes++) Check(Path.Combine(content.Scenes, manager.Scenes.FileName(id)), content, builder, faults);
             var templateFiles = Directory.Exists(content.Templates)
                 ? Directory.GetFiles(content.Templates, "*" + ContentFolder.TemplateExtension, SearchOption.AllDirectories)
                 : [];

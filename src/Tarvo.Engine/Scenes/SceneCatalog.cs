@@ -1,18 +1,28 @@
 namespace Tarvo.Engine.Scenes;
 
-/// <summary>The game's scenes by id: 0 the main menu, 1 to 5 the levels. Scene id K is content/scenes/K-Name.scene.</summary>
-public static class SceneCatalog
+/// <summary>
+/// A game's scenes by id, in the order its content numbers them: id 0 is the main menu, the
+/// rest its levels. Scene id K is content/scenes/K-Name.scene. The game hands its list to the
+/// scene manager at boot; the engine knows no scene by name.
+/// </summary>
+public sealed class SceneCatalog
 {
     public const int MainMenu = 0;
     public const string Extension = ".scene";
 
-    static readonly string[] Names = ["MainMenu", "KarnetUnderground", "Velmor", "LabQ5", "Karnet", "Osvel"];
+    readonly string[] _names;
 
-    public static int Count => Names.Length;
+    public SceneCatalog(IReadOnlyList<string> names)
+    {
+        if (names.Count == 0) throw new ArgumentException("a scene list needs at least the main menu");
+        _names = names.ToArray();
+    }
 
-    public static bool IsKnown(int id) => id >= 0 && id < Names.Length;
+    public int Count => _names.Length;
 
-    public static string NameOf(int id) => Names[id];
+    public bool IsKnown(int id) => id >= 0 && id < _names.Length;
 
-    public static string FileName(int id) => $"{id}-{Names[id]}{Extension}";
+    public string NameOf(int id) => _names[id];
+
+    public string FileName(int id) => $"{id}-{_names[id]}{Extension}";
 }

@@ -19,12 +19,16 @@ public sealed class SceneManager : WorldSystem
     bool _swapping;
 
     /// <param name="readFile">Reads a scene file; a test can hold a background load mid-way with its own.</param>
-    public SceneManager(ContentFolder content, TemplateLibrary templates, Func<string, string>? readFile = null)
+    public SceneManager(ContentFolder content, SceneCatalog scenes, TemplateLibrary templates, Func<string, string>? readFile = null)
     {
         _content = content;
+        Scenes = scenes;
         Templates = templates;
         _readFile = readFile ?? File.ReadAllText;
     }
+
+    /// <summary>The game's scenes by id.</summary>
+    public SceneCatalog Scenes { get; }
 
     /// <summary>The templates scene files refer to, shared with the asset library.</summary>
     public TemplateLibrary Templates { get; }
@@ -133,13 +137,13 @@ public sealed class SceneManager : WorldSystem
         {
             _swapping = false;
         }
-        World.Log.Info($"Scene {id} ({SceneCatalog.NameOf(id)}) loaded");
+        World.Log.Info($"Scene {id} ({Scenes.NameOf(id)}) loaded");
         return true;
     }
 
     void Failed(int id, string reason)
     {
-        World.Log.Error($"Scene {id} ({SceneCatalog.NameOf(id)}) cannot be loaded: {reason}");
+        World.Log.Error($"Scene {id} ({Scenes.NameOf(id)}) cannot be loaded: {reason}");
         if (id == SceneCatalog.MainMenu)
         {
             // The scene running goes on; with none yet there is nothing to go back to: say so on screen, with the way out.
@@ -152,12 +156,12 @@ public sealed class SceneManager : WorldSystem
 
     bool Known(int id)
     {
-        if (SceneCatalog.IsKnown(id)) return true;
+        if (Scenes.IsKnown(id)) return true;
         World.Log.Error($"There is no scene {id}; the request is ignored");
         return false;
     }
 
-    string FileOf(int id) => Path.Combine(_content.Scenes, SceneCatalog.FileName(id));
+    string FileOf(int id) => Path.Combine(_content.Scenes, Scenes.FileName(id));
 
     static string Describe(Exception ex) => ex is SceneFormatException ? ex.Message : $"{ex.GetType().Name}: {ex.Message}";
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.Engine.Physics;
 
 namespace Tarvo.Engine.Scenes;
 
@@ -9,8 +10,8 @@ namespace Tarvo.Engine.Scenes;
 /// <remarks>
 /// The format, two spaces per level, one statement a line, "#" starting a comment line:
 /// <code>
-/// object Karnet
-///   component SaveSystem
+/// object Town
+///   component Light
 ///   object Ground
 ///     position 0 -0.5 0
 ///     component BoxCollider
@@ -21,7 +22,7 @@ namespace Tarvo.Engine.Scenes;
 ///     object Stack from Props/CrateStack
 ///       position 2 0 1
 /// </code>
-/// Object lines: tag (the rest of the line), layer (0 to 31), active (true/false), position,
+/// Object lines: tag (the rest of the line), layer (a name or 0 to 31), active (true/false), position,
 /// rotation (Euler degrees x y z), scale, "component Kind" (add " disabled" to start it
 /// disabled), and child objects. "object Name from Props/Crate" starts the object as a copy of a
 /// template; its own lines then change the copy's settings and add components and children.
@@ -135,8 +136,7 @@ public static class SceneParser
                         obj.Tag = rest.Length > 0 ? rest : throw new ValueFormatException("a tag needs a name");
                         break;
                     case "layer":
-                        obj.Layer = (int)ValueParser.Parse(rest, typeof(int))!;
-                        if (obj.Layer is < 0 or > 31) throw new ValueFormatException($"layer must be from 0 to 31, got {obj.Layer}");
+                        obj.Layer = Layers.Parse(rest);
                         break;
                     case "active":
                         obj.Active = (bool)ValueParser.Parse(rest, typeof(bool))!;
@@ -221,6 +221,10 @@ public static class SceneParser
                         }
                     }
                     value = new ListValue(field.FieldType, itemType, values);
+                }
+                else if (field.IsDefined(typeof(LayerMaskAttribute), inherit: false))
+                {
+                    value = Layers.ParseMask(valueText);
                 }
                 else
                 {

@@ -10,13 +10,13 @@ public static class SceneServices
     /// <see cref="SceneObject"/> ("Anomaly/Electra") and data record (<see cref="DataRecords"/>)
     /// resources and adds the <see cref="SceneManager"/>.
     /// </summary>
-    public static SceneManager Install(World world, ContentFolder content, Func<string, string>? readSceneFile = null)
+    public static SceneManager Install(World world, ContentFolder content, SceneCatalog scenes, Func<string, string>? readSceneFile = null)
     {
         var templates = new TemplateLibrary(content, world.Assets);
         world.Assets.Register(path => LoadText(content, path));
         world.Assets.Register<SceneObject>(templates.Load);
         world.Assets.RegisterFallback(new DataRecords(content, world.Assets, templates).Load);
-        return world.AddSystem(new SceneManager(content, templates, readSceneFile));
+        return world.AddSystem(new SceneManager(content, scenes, templates, readSceneFile));
     }
 
     static TextAsset? LoadText(ContentFolder content, string path)

@@ -14,24 +14,24 @@ public sealed class DogAI : Component
     // Creature parameters.
     public float Health = 100f;
     public float MinSpeed = 1f;
-    public float MaxSpeed = 1.5f;
+    [NotRead] public float MaxSpeed = 1.5f;
     public float going_speed = 3f;
-    public List<float> current_level_going_speed = new();
-    public float search_speed = 0.5f;
-    public float MaxHealthValue = 100f;
-    public float DynamicObjectsCount = 32f;
-    public float SoundThreshold = 0.04f;
+    [NotRead] public List<float> current_level_going_speed = new();
+    [NotRead] public float search_speed = 0.5f;
+    [NotRead] public float MaxHealthValue = 100f;
+    [NotRead] public float DynamicObjectsCount = 32f;
+    [NotRead] public float SoundThreshold = 0.04f;
     public float eye_fov = 140f;
     public List<float> eye_range = new();
-    public float max_hear_dist = 100f;
-    public float hit_power = 20f;
-    public float ImpulseMin = 20f;
-    public float ImpulseMax = 35f;
+    [NotRead] public float max_hear_dist = 100f;
+    [NotRead] public float hit_power = 20f;
+    [NotRead] public float ImpulseMin = 20f;
+    [NotRead] public float ImpulseMax = 35f;
     public float as_min_dist = 0.9f;
-    public float as_step = 0.1f;
+    [NotRead] public float as_step = 0.1f;
     public float idle_sound_delay = 8f;
     public float eat_sound_delay = 4f;
-    public float distant_idle_sound_delay = 8f;
+    [NotRead] public float distant_idle_sound_delay = 8f;
     public float distant_idle_sound_range = 100f;
 
     // Sounds.
@@ -51,26 +51,29 @@ public sealed class DogAI : Component
     public List<AudioClip> sound_distant_idle = new();
 
     // Custom settings.
-    public Transform? CurrentWay;
+    [WorkingState] public Transform? CurrentWay;
     public List<Transform> Ways = new();
     public float damage;
     public float attack_cool_down;
-    public float ViewDistance;
+    [WorkingState] public float ViewDistance;
     public float DetectionDistance = 3f;
     public Transform? EnemyEye;
-    public NavMeshAgent? agent;
-    public SceneObject? Target;
-    public Animator? anim;
+    [WorkingState] public NavMeshAgent? agent;
+    [WorkingState] public SceneObject? Target;
+    [WorkingState] public Animator? anim;
     public ActorLife? actorLife;
-    public AudioSource? voice;
-    public float run_speed;
-    public PlayerStats? playerStats;
-    public bool agressive;
-    public bool attacking;
-    public bool idle;
-    public bool run;
+    [WorkingState] public AudioSource? voice;
+    [WorkingState] public float run_speed;
+    [WorkingState] public PlayerStats? playerStats;
+    [WorkingState] public bool agressive;
+    [WorkingState] public bool attacking;
+    [WorkingState] public bool idle;
+    [WorkingState] public bool run;
 
     static readonly string[] AttackStates = ["attack_0", "attack_1", "attack_2"];
+
+    /// <summary>Sight rays cast so far, for the fight's benchmark.</summary>
+    public long SightRaysCast { get; private set; }
 
     PhysicsWorld? _physics;
     BiteFlash? _biteFlash;
@@ -172,6 +175,7 @@ public sealed class DogAI : Component
         // The cheap tests first: the ray is cast only toward a player in the field and the reach of sight.
         if (!(Space.Angle(EnemyEye.Forward, v) < eye_fov * 0.5f)) return false;
         if (v.Length() > ViewDistance) return false;
+        SightRaysCast++;
         if (!_physics.Raycast(eye, v, out var hit, ViewDistance, Layers.DefaultRaycastLayers)) return false;
         var seen = hit.Rigidbody is { } body ? body.SceneObject : hit.SceneObject;
         return seen == Target;

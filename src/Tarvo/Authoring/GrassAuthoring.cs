@@ -36,7 +36,7 @@ public static partial class GrassAuthoring
             var next = i + 1 < args.Count ? args[i + 1] : null;
             switch (args[i])
             {
-                case "--scene" when int.TryParse(next, out var k) && SceneCatalog.IsKnown(k): scene = k; i++; break;
+                case "--scene" when int.TryParse(next, out var k) && Levels.Scenes.IsKnown(k): scene = k; i++; break;
                 case "--cell" when next is not null: cell = next; i++; break;
                 case "--seed" when int.TryParse(next, out var s): seed = s; i++; break;
                 default: return Refuse($"unknown or incomplete argument \"{args[i]}\"");
@@ -49,7 +49,7 @@ public static partial class GrassAuthoring
             log.Error("grass authoring: no tools/levelgen above the current folder; run it from the repository");
             return 1;
         }
-        var folder = Path.Combine(repository, "tools", "levelgen", "blocks", Path.GetFileNameWithoutExtension(SceneCatalog.FileName(scene.Value)));
+        var folder = Path.Combine(repository, "tools", "levelgen", "blocks", Path.GetFileNameWithoutExtension(Levels.Scenes.FileName(scene.Value)));
         var files = Directory.Exists(folder)
             ? Directory.GetFiles(folder, "*.blocks").Order(StringComparer.Ordinal).Where(f => File.ReadAllText(f).Contains(Marker)).ToList()
             : [];

@@ -85,10 +85,14 @@ public static class CombatBot
     static bool FindCrate(BotContext c, Fight f)
     {
         var player = c.Player!;
-        f.Crate = c.World.FindObjectsOfType<BreakObject>()
+        var crates = c.World.FindObjectsOfType<BreakObject>()
             .Where(b => b.SceneObject.CompareTag(GunController.BreakableTag) && b.DropItem.Length > 0 && b.Life > 0f)
             .OrderBy(b => Vector3.Distance(b.Transform.Position, player.Transform.Position))
-            .FirstOrDefault();
+            .ToList();
+        // The nearest crate may stand behind a fence or its neighbours: a player shoots one he sees,
+        // and keeps to it while he turns.
+        if (f.Crate is not { Life: > 0f } || !f.Crate.SceneObject.IsAlive)
+            f.Crate = crates.FirstOrDefault(b => InLineOfFire(c, f.Rifle!, b.SceneObject, b.Transform.Position)) ?? crates.FirstOrDefault();
         if (f.Crate is null || !TakeAim(c, f, f.Crate.SceneObject, f.Crate.Transform.Position)) return false;
         f.DropName = f.Crate.DropItem[0].Name;
         f.DropsBefore = new HashSet<SceneObject>(c.World.Objects.Where(o => o.Name == f.DropName));
@@ -106,7 +110,13 @@ public static class CombatBot
         }
         f.CrateLastSeen = crate.Transform.Position;
         if (rifle.CurrentAmmo == 0) MouseAim.TapReload(c);
-        else MouseAim.AimAndFire(c, rifle, f.CrateLastSeen);
+        // A shot may push the crate behind a corner: then the bot first finds a clear shot again.
+        else if (InLineOfFire(c, rifle, crate.SceneObject, f.CrateLastSeen))
+        {
+            c.Input.KeysDown.Remove(Key.W);
+            MouseAim.AimAndFire(c, rifle, f.CrateLastSeen);
+        }
+        else TakeAim(c, f, crate.SceneObject, f.CrateLastSeen);
         return false;
     }
 

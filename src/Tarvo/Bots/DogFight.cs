@@ -114,7 +114,9 @@ public sealed class DogFight
             return true;
         }
         _lifeBefore = stats.life;
-        var dog = NearestDog(c, float.PositiveInfinity);
+        // A dog already on its way is met halfway; else the nearest one is sought out.
+        var dog = LiveDogs(c).Where(d => d.agressive).OrderBy(d => Vector3.Distance(d.Transform.Position, c.Player!.Transform.Position)).FirstOrDefault()
+            ?? NearestDog(c, float.PositiveInfinity);
         if (dog is null) return false;
         MouseAim.WalkAlongPath(c, dog.Transform.Position, 1.2f);
         return false;

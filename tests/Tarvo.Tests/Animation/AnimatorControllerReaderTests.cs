@@ -2,6 +2,7 @@ using Tarvo.Engine.Animation;
 
 namespace Tarvo.Tests.Animation;
 
+[Trait(Tier.Name, Tier.Logic)]
 public class AnimatorControllerReaderTests
 {
     [Theory]

@@ -110,7 +110,7 @@ public class ArtefactTests
         var impulse = artefact.GetComponent<ArtefactImpulse>()!;
         var body = artefact.GetComponent<Rigidbody>()!;
         Assert.Equal(0.5f, impulse.CoolDown);
-        Assert.Equal(Tarvo.Engine.Physics.Layers.MaskOf(TarvoCore.GameLayers.Artefact), Tarvo.Engine.Physics.Layers.MaskOf(artefact.Layer));
+        Assert.Equal(Tarvo.Engine.Physics.Layers.MaskOf(GameLayers.Artefact), Tarvo.Engine.Physics.Layers.MaskOf(artefact.Layer));
         stage.Step(2);
         Assert.True(impulse.particleSystem!.isPlaying);
         // Each hop starts a new burst of glow: the particle count jumps by the burst at once.

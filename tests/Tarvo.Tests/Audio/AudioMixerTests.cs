@@ -11,7 +11,7 @@ public class AudioMixerTests
     [InlineData("MusicValume", 50f, 20f)]
     public void Exposed_parameters_are_set_and_read_in_decibels(string name, float set, float read)
     {
-        var mixer = new AudioMixer();
+        var mixer = GameMixer.Expose(new AudioMixer());
         Assert.True(mixer.SetFloat(name, set));
         Assert.True(mixer.GetFloat(name, out float value));
         Assert.Equal(read, value);
@@ -20,7 +20,7 @@ public class AudioMixerTests
     [Fact]
     public void Unknown_parameters_and_non_numbers_are_refused()
     {
-        var mixer = new AudioMixer();
+        var mixer = GameMixer.Expose(new AudioMixer());
         Assert.False(mixer.SetFloat("allvalume", 0f));
         Assert.False(mixer.GetFloat("Volume", out float v));
         Assert.Equal(0f, v);
@@ -39,11 +39,11 @@ public class AudioMixerTests
     [InlineData(0f, -80f, 1f, 0f)]
     public void Music_goes_out_through_both_levels(float all, float music, float masterGain, float musicGain)
     {
-        var mixer = new AudioMixer();
-        mixer.SetFloat(AudioMixer.AllVolumeParameter, all);
-        mixer.SetFloat(AudioMixer.MusicVolumeParameter, music);
+        var mixer = GameMixer.Expose(new AudioMixer());
+        mixer.SetFloat(GameMixer.AllVolumeParameter, all);
+        mixer.SetFloat(GameMixer.MusicVolumeParameter, music);
         Assert.Equal(masterGain, mixer.GroupGain(AudioMixer.MasterGroup), 3);
-        Assert.Equal(musicGain, mixer.GroupGain(AudioMixer.MusicGroup), 3);
+        Assert.Equal(musicGain, mixer.GroupGain(GameMixer.MusicGroup), 3);
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public class AudioMixerTests
     {
         var audio = new AudioWorld();
         var music = audio.Emitter(name: "LocationMusic");
-        music.output = AudioMixer.MusicGroup;
+        music.output = GameMixer.MusicGroup;
         music.volume = 0.2f;
         music.clip = AudioWorld.Clip("music_day", 30f);
         music.Play();

@@ -14,6 +14,7 @@ sealed class AudioWorld
         World = TestWorlds.Headless(seed: 1);
         World.Log.Written += e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
         System = AudioSystem.Install(World, backend);
+        GameMixer.Expose(System.Mixer);
     }
 
     public World World { get; }

@@ -2,6 +2,7 @@ using Tarvo.Engine;
 
 namespace Tarvo.Tests.Core;
 
+[Trait(Tier.Name, Tier.Logic)]
 public class RandomSourceTests
 {
     [Theory]

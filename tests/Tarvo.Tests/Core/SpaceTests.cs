@@ -3,6 +3,7 @@ using Tarvo.Engine;
 
 namespace Tarvo.Tests.Core;
 
+[Trait(Tier.Name, Tier.Logic)]
 public class SpaceTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Tarvo.Engine;
 
 namespace Tarvo.Tests.Core;
 
+[Trait(Tier.Name, Tier.Logic)]
 public class TransformTests
 {
     static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>

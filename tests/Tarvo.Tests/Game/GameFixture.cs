@@ -30,7 +30,7 @@ sealed class GameFixture : IDisposable
         Guard = new ErrorGuard(World.Log);
         InputSystem = World.AddSystem(new InputSystem(Input));
         World.AddSystem(new UiSystem(InputSystem));
-        AudioSystem.Install(World);
+        GameMixer.Expose(AudioSystem.Install(World).Mixer);
         Preferences = World.AddSystem(new PreferenceStore(World.Log, _folder));
     }
 

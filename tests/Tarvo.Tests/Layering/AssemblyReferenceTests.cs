@@ -9,6 +9,7 @@ namespace Tarvo.Tests.Layering;
 /// game and the backend on the engine, and only the backend touches the drawing library, only the
 /// engine the physics library.
 /// </summary>
+[Trait(Tier.Name, Tier.Logic)]
 public class AssemblyReferenceTests
 {
     static readonly Assembly Engine = typeof(World).Assembly;

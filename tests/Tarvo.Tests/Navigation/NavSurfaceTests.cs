@@ -3,6 +3,7 @@ using Tarvo.Engine.Navigation;
 
 namespace Tarvo.Tests.Navigation;
 
+[Trait(Tier.Name, Tier.Logic)]
 public class NavSurfaceTests
 {
     static NavSurface Bake(NavGeometry g) => NavSurfaceBuilder.Build(g, new NavBakeSettings());

@@ -35,7 +35,7 @@ public class BotRunnerTests
         using var disk = new ManualResetEventSlim();
         using var content = new Tarvo.Tests.Scenes.TempContent().Scene(0, "Menu").Scene(2, "Velmor");
         var world = new World(1, new GameLog());
-        var scenes = SceneServices.Install(world, content.Folder, file =>
+        var scenes = SceneServices.Install(world, content.Folder, Levels.Scenes, file =>
         {
             // A slow disk: the read ends when the test lets it.
             disk.Wait(TimeSpan.FromSeconds(30));

@@ -4,6 +4,7 @@ using Tarvo.Engine.Rendering.Recipes;
 
 namespace Tarvo.Tests.Rendering;
 
+[Trait(Tier.Name, Tier.Logic)]
 public class TerrainChunksTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Tarvo.Engine.Rendering;
 
 namespace Tarvo.Tests.Rendering;
 
+[Trait(Tier.Name, Tier.Logic)]
 public class TextureTests
 {
     /// <summary>2 × 2: black, red on the bottom row; green, white on the top row.</summary>

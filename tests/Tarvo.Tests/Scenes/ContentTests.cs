@@ -10,7 +10,7 @@ public class ContentTests
 {
     static readonly ContentFolder Content = ContentFolder.Locate();
 
-    public static TheoryData<int> SceneIds => new(Enumerable.Range(0, SceneCatalog.Count));
+    public static TheoryData<int> SceneIds => new(Enumerable.Range(0, Levels.Scenes.Count));
 
     public static TheoryData<string> Templates => new(
         Directory.GetFiles(Content.Templates, "*" + ContentFolder.TemplateExtension, SearchOption.AllDirectories)
@@ -20,7 +20,7 @@ public class ContentTests
     [Fact]
     public void Every_scene_file_belongs_to_a_scene_id()
     {
-        var expected = Enumerable.Range(0, SceneCatalog.Count).Select(SceneCatalog.FileName).Order(StringComparer.Ordinal);
+        var expected = Enumerable.Range(0, Levels.Scenes.Count).Select(Levels.Scenes.FileName).Order(StringComparer.Ordinal);
         var present = Directory.GetFiles(Content.Scenes).Select(Path.GetFileName).Order(StringComparer.Ordinal);
         Assert.Equal(expected, present);
     }
@@ -29,13 +29,9 @@ public class ContentTests
     [MemberData(nameof(SceneIds))]
     public void Every_scene_loads_and_runs_without_an_error(int id)
     {
-        using var platform = new TestPlatform();
-        var (world, errors) = GameWorld(platform);
-        var manager = world.GetSystem<SceneManager>()!;
-        manager.LoadScene(id);
-        for (int i = 0; i < 30; i++) world.Step(1f / 60f);
+        var (world, errors, loaded) = LoadedLevels.Get(id);
         Assert.Empty(errors);
-        Assert.Equal(id, manager.CurrentSceneId);
+        Assert.Equal(id, loaded);
         // The one root of the scene file; the markers of a spawn list and the artefacts thrown up by
         // the anomaly fields stand beside it, as they are made.
         var root = Assert.Single(world.Objects, o => o.Parent is null && o.GetComponent<SpawnLogic>() is null && o.GetComponent<ArtefactImpulse>() is null);
@@ -43,16 +39,13 @@ public class ContentTests
         if (id != SceneCatalog.MainMenu) Assert.NotNull(world.FindWithTag("Player"));
     }
 
-    public static TheoryData<int> LevelIds => new(Enumerable.Range(1, SceneCatalog.Count - 1));
+    public static TheoryData<int> LevelIds => new(Enumerable.Range(1, Levels.Scenes.Count - 1));
 
     [Theory]
     [MemberData(nameof(LevelIds))]
     public void Every_level_starts_its_player_standing_on_the_ground(int id)
     {
-        using var platform = new TestPlatform();
-        var (world, errors) = GameWorld(platform);
-        world.GetSystem<SceneManager>()!.LoadScene(id);
-        for (int i = 0; i < 120; i++) world.Step(1f / 60f);
+        var (world, errors, _) = LoadedLevels.Get(id);
         var player = world.FindWithTag("Player")!;
         var mover = player.GetComponent<Tarvo.Engine.Physics.CharacterController>()!;
         Assert.True(mover.IsGrounded, $"the player is not on the ground at {player.Transform.Position}");

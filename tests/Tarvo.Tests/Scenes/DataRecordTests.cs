@@ -4,6 +4,7 @@ using Tarvo.Engine.Scenes;
 
 namespace Tarvo.Tests.Scenes;
 
+[Trait(Tier.Name, Tier.Logic)]
 public class DataRecordTests : IDisposable
 {
     readonly TempContent _content = new();

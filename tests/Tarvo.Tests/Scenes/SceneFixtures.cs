@@ -87,7 +87,7 @@ public sealed class TempContent : IDisposable
 
     /// <summary>A minimal scene file for an id: one root with a life probe.</summary>
     public TempContent Scene(int id, string rootName) =>
-        Write("scenes/" + SceneCatalog.FileName(id), $"object {rootName}\n  component ProbeLife\n");
+        Write("scenes/" + Levels.Scenes.FileName(id), $"object {rootName}\n  component ProbeLife\n");
 
     public void Dispose()
     {
@@ -104,7 +104,7 @@ public sealed class SceneWorld
         World = TestWorlds.Headless(7, Log);
         Log.Written += e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
         Content = content;
-        Manager = SceneServices.Install(World, content, readSceneFile);
+        Manager = SceneServices.Install(World, content, Levels.Scenes, readSceneFile);
     }
 
     public GameLog Log { get; } = new();

@@ -9,7 +9,7 @@ public class SceneManagerTests : IDisposable
 
     public SceneManagerTests()
     {
-        for (int id = 0; id < SceneCatalog.Count; id++) _content.Scene(id, "Scene" + id);
+        for (int id = 0; id < Levels.Scenes.Count; id++) _content.Scene(id, "Scene" + id);
     }
 
     public void Dispose() => _content.Dispose();
@@ -34,7 +34,7 @@ public class SceneManagerTests : IDisposable
     [Fact]
     public void Loading_inside_a_frame_waits_for_the_end_of_that_frame()
     {
-        _content.Write("scenes/" + SceneCatalog.FileName(1), "object Scene1\n  component ProbeSceneSwitch\n    sceneID = 2\n");
+        _content.Write("scenes/" + Levels.Scenes.FileName(1), "object Scene1\n  component ProbeSceneSwitch\n    sceneID = 2\n");
         var w = new SceneWorld(_content.Folder);
         w.Manager.LoadScene(1);
         var old = Root(w);
@@ -54,7 +54,7 @@ public class SceneManagerTests : IDisposable
         using var gate = new ManualResetEventSlim(false);
         var w = new SceneWorld(_content.Folder, path =>
         {
-            if (path.EndsWith(SceneCatalog.FileName(2), StringComparison.Ordinal)) gate.Wait();
+            if (path.EndsWith(Levels.Scenes.FileName(2), StringComparison.Ordinal)) gate.Wait();
             return File.ReadAllText(path);
         });
         w.Manager.LoadScene(1);
@@ -112,7 +112,7 @@ public class SceneManagerTests : IDisposable
     [InlineData(true)]
     public async Task A_level_that_fails_to_load_sends_the_game_back_to_the_menu(bool inBackground)
     {
-        _content.Write("scenes/" + SceneCatalog.FileName(3), "object Scene3\n  component ProbeFields\n    count = lots\n");
+        _content.Write("scenes/" + Levels.Scenes.FileName(3), "object Scene3\n  component ProbeFields\n    count = lots\n");
         var w = new SceneWorld(_content.Folder);
         w.Manager.LoadScene(1);
         var old = Root(w);
@@ -138,17 +138,17 @@ public class SceneManagerTests : IDisposable
     [Fact]
     public void A_missing_level_file_is_logged_and_the_menu_loads()
     {
-        File.Delete(Path.Combine(_content.Folder.Scenes, SceneCatalog.FileName(5)));
+        File.Delete(Path.Combine(_content.Folder.Scenes, Levels.Scenes.FileName(5)));
         var w = new SceneWorld(_content.Folder);
         w.Manager.LoadScene(5);
-        Assert.Contains(SceneCatalog.FileName(5), Assert.Single(w.Errors));
+        Assert.Contains(Levels.Scenes.FileName(5), Assert.Single(w.Errors));
         Assert.Equal(0, w.Manager.CurrentSceneId);
     }
 
     [Fact]
     public void A_broken_menu_leaves_the_current_scene_running()
     {
-        _content.Write("scenes/" + SceneCatalog.FileName(0), "object Scene0\n  component Nothing\n");
+        _content.Write("scenes/" + Levels.Scenes.FileName(0), "object Scene0\n  component Nothing\n");
         var w = new SceneWorld(_content.Folder);
         w.Manager.LoadScene(4);
         var level = Root(w);

@@ -2,6 +2,7 @@ using Tarvo.Engine.Texts;
 
 namespace Tarvo.Tests.Texts;
 
+[Trait(Tier.Name, Tier.Logic)]
 public class TextLinesTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Tarvo.Engine.Texts;
 
 namespace Tarvo.Tests.Texts;
 
+[Trait(Tier.Name, Tier.Logic)]
 public class TextNumbersTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Tarvo.Engine.UI;
 
 namespace Tarvo.Tests.UI;
 
+[Trait(Tier.Name, Tier.Logic)]
 public class FillAndTextLayoutTests
 {
     static readonly UiRect Bar = new(10f, 20f, 200f, 40f);

@@ -6,6 +6,7 @@ namespace Tarvo.Tests.Window;
 /// Runs the real program in a window under a virtual X server: the showcase scene for 30 frames,
 /// its last frame written to a PNG. Without xvfb-run on the machine the window runs are left out.
 /// </summary>
+[Trait(Tier.Name, Tier.Window)]
 public class DemoWindowTests(ITestOutputHelper output)
 {
     [WindowFact]

@@ -6,6 +6,7 @@ namespace Tarvo.Tests.Window;
 /// Every scene of the game in the real window: it renders without an error and its picture is
 /// a picture. The screenshots are kept in the test output folder's "screens", a folder per scene, for a look.
 /// </summary>
+[Trait(Tier.Name, Tier.Window)]
 public class SceneWindowTests(ITestOutputHelper output)
 {
     [WindowTheory]

@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 namespace Tarvo.Tests.Window;
 
 /// <summary>The screens a new player sees and the weapons and fight, walked through by bots in the real window.</summary>
+[Trait(Tier.Name, Tier.Window)]
 public class ShowcaseWindowTests(ITestOutputHelper output)
 {
     [WindowFact]
@@ -18,7 +19,7 @@ public class ShowcaseWindowTests(ITestOutputHelper output)
         var dir = WindowRun.TempDir();
         var pictures = WindowRun.PicturesFolder($"bot-{bot}");
         var png = Path.Combine(pictures, $"{bot}.png");
-        var run = WindowRun.Screenshot(["--bot", bot, "--seed", "5"], png, dir);
+        var run = WindowRun.Screenshot(["--bot", bot, "--seed", "5"], png, dir, timeoutSeconds: 900);
         output.WriteLine(run.Out);
         output.WriteLine(run.Err);
         Assert.Equal(0, run.ExitCode);

@@ -15,7 +15,7 @@ static class WindowRun
     public sealed record Result(int ExitCode, string Out, string Err);
 
     public static Result Start(string fileName, IEnumerable<string> args, string stateDir, bool withoutDisplay = false,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 600)
     {
         var info = new ProcessStartInfo(fileName) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -32,7 +32,7 @@ static class WindowRun
         var stderr = p.StandardError.ReadToEndAsync();
         // Software GL on a busy machine can draw a long bot at a few frames a second: the limit
         // only catches a run that hangs.
-        if (!p.WaitForExit(600_000))
+        if (!p.WaitForExit(timeoutSeconds * 1000))
         {
             p.Kill(entireProcessTree: true);
             throw new TimeoutException($"{fileName} did not finish");
@@ -41,8 +41,12 @@ static class WindowRun
     }
 
     /// <summary>The program in a window under a virtual X server, for some frames, writing the last one to a PNG.</summary>
-    public static Result Screenshot(IEnumerable<string> args, string png, string stateDir) =>
-        Start("xvfb-run", ["-a", "-s", "-screen 0 1440x900x24", "dotnet", ProgramPath, .. args, "--screenshot", png], stateDir);
+    /// <remarks>
+    /// A bot's steps run on a fixed clock, so on a slow or busy machine its run takes longer in
+    /// real time rather than failing; give such runs <paramref name="timeoutSeconds"/> to match.
+    /// </remarks>
+    public static Result Screenshot(IEnumerable<string> args, string png, string stateDir, int timeoutSeconds = 600) =>
+        Start("xvfb-run", ["-a", "-s", "-screen 0 1440x900x24", "dotnet", ProgramPath, .. args, "--screenshot", png], stateDir, timeoutSeconds: timeoutSeconds);
 
     /// <summary>The folder of one test's pictures, under the test output's "screens", emptied for the run.</summary>
     public static string PicturesFolder(string test)

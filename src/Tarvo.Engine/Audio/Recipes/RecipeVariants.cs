@@ -2,7 +2,7 @@ using Tarvo.Engine.Audio.Synthesis;
 
 namespace Tarvo.Engine.Audio.Recipes;
 
-static class RecipeVariants
+public static class RecipeVariants
 {
     /// <summary>"stem_0" … "stem_{count-1}": one drawing, each variant with its own seed and its index.</summary>
     public static IEnumerable<AudioRecipe> Of(string stem, int count, float seconds, int seed, Action<SoundCanvas, int> draw, float peak = 0.8f)

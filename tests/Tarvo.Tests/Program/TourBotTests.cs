@@ -2,6 +2,7 @@ using Tarvo.Engine;
 
 namespace Tarvo.Tests.Game;
 
+[Collection(GameWorldsCollection.Name)]
 public class TourBotTests
 {
     [Theory]

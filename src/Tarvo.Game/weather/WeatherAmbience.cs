@@ -1,6 +1,5 @@
+using Tarvo.Engine.Audio.Recipes;
 using Tarvo.Engine.Audio.Synthesis;
-
-namespace Tarvo.Engine.Audio.Recipes;
 
 /// <summary>The short sounds the weather plays now and then: birds by day, a gust of wind, a squall of rain.</summary>
 static class WeatherAmbience

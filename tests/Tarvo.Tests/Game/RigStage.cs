@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.Engine.Input;
 using Tarvo.Engine.Physics;
 using Tarvo.Engine.Scenes;
 using Tarvo.Tests.Game;
@@ -62,7 +63,7 @@ sealed class RigStage : IDisposable
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 
-    public Vector3 Feet => Player.Transform.Position;
+    public FakeInputSource Input => _platform.Input;
 
     public void Dispose() => _platform.Dispose();
 }

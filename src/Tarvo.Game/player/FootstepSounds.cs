@@ -1,6 +1,5 @@
+using Tarvo.Engine.Audio.Recipes;
 using Tarvo.Engine.Audio.Synthesis;
-
-namespace Tarvo.Engine.Audio.Recipes;
 
 /// <summary>Footsteps on each kind of ground (four variants each), jumping and landing.</summary>
 static class FootstepSounds

@@ -1,6 +1,5 @@
+using Tarvo.Engine.Audio.Recipes;
 using Tarvo.Engine.Audio.Synthesis;
-
-namespace Tarvo.Engine.Audio.Recipes;
 
 /// <summary>Menus and panels, the flashlight, the warning beep, and using items from the quick slots.</summary>
 static class InterfaceSounds

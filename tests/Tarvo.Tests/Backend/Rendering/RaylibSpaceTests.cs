@@ -6,6 +6,7 @@ using Tarvo.Engine.Rendering.Recipes;
 
 namespace Tarvo.Tests.Rendering;
 
+[Trait(Tier.Name, Tier.Logic)]
 public class RaylibSpaceTests
 {
     [Theory]

@@ -1,6 +1,5 @@
+using Tarvo.Engine.Audio.Recipes;
 using Tarvo.Engine.Audio.Synthesis;
-
-namespace Tarvo.Engine.Audio.Recipes;
 
 /// <summary>
 /// A day and a night piece for each level: slow ambient music in a mode of the level's own,

@@ -1,6 +1,5 @@
+using Tarvo.Engine.Audio.Recipes;
 using Tarvo.Engine.Audio.Synthesis;
-
-namespace Tarvo.Engine.Audio.Recipes;
 
 /// <summary>Anomalies: the electric hum and its discharges, the acid's bubbling and hiss, fire.</summary>
 static class AnomalySounds

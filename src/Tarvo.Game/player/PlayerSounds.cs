@@ -1,6 +1,5 @@
+using Tarvo.Engine.Audio.Recipes;
 using Tarvo.Engine.Audio.Synthesis;
-
-namespace Tarvo.Engine.Audio.Recipes;
 
 /// <summary>The player's own body: pain, death, exhaustion and the heartbeat.</summary>
 static class PlayerSounds

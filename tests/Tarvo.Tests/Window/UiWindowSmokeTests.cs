@@ -12,6 +12,7 @@ namespace Tarvo.Tests.UI;
 /// window runs in a child test process started with xvfb-run, since opening a window without
 /// a display ends the process.
 /// </summary>
+[Trait(Tier.Name, Tier.Window)]
 public class UiWindowSmokeTests
 {
     const string OutputVariable = "TARVO_UI_SMOKE_PNG";

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.Engine.Input;
 
 namespace Tarvo.Tests.Combat;
 
 /// <summary>Dogs of the real template against the real player rig: his capsule, his height, his mover.</summary>
+[Collection(GameWorldsCollection.Name)]
 public sealed class DogAgainstRigTests : IDisposable
 {
     readonly RigStage _stage = new();
@@ -99,5 +101,27 @@ public sealed class DogAgainstRigTests : IDisposable
         var lying = trunk.Transform.Position;
         _stage.StepSeconds(0.5f);
         Assert.True(Vector3.Distance(lying, trunk.Transform.Position) < 0.02f, $"the body still moves: {lying} to {trunk.Transform.Position}");
+    }
+
+    [Theory]
+    // shift held, seconds of flight, whether the dog has bitten by then (walk 5 m/s, run 8, the dog 6.5)
+    [InlineData(false, 5f, true)]
+    [InlineData(true, 2.5f, false)]
+    public void A_dog_catches_a_walking_player_and_loses_a_runner_who_pays_in_energy(bool run, float seconds, bool bitten)
+    {
+        var dog = DogBeside(-4f, 0f, true);
+        _stage.Step();
+        Assert.True(dog.agressive);
+        _stage.Input.KeysDown.Add(Key.W);
+        if (run) _stage.Input.KeysDown.Add(Key.LeftShift);
+        float Gap() => Vector3.Distance(Flat(dog.Transform.Position), Flat(_stage.Player.Transform.Position));
+        // Both at full speed after the first second.
+        _stage.StepSeconds(1f);
+        float gap = Gap();
+        _stage.StepSeconds(seconds - 1f);
+
+        Assert.Equal(bitten, _stage.Stats.life < 100f);
+        if (!bitten) Assert.True(Gap() > gap + 1f, $"the runner kept {Gap()} m from {gap} m");
+        Assert.Equal(run, _stage.Stats.energy < 50f);
     }
 }

@@ -10,7 +10,7 @@ public sealed class LoadingBarTests : IDisposable
 
     public LoadingBarTests()
     {
-        for (int id = 0; id < SceneCatalog.Count; id++) _content.Scene(id, "Scene" + id);
+        for (int id = 0; id < Levels.Scenes.Count; id++) _content.Scene(id, "Scene" + id);
     }
 
     public void Dispose() => _content.Dispose();
@@ -21,7 +21,7 @@ public sealed class LoadingBarTests : IDisposable
         using var gate = new ManualResetEventSlim(false);
         var w = new SceneWorld(_content.Folder, path =>
         {
-            if (path.EndsWith(SceneCatalog.FileName(2), StringComparison.Ordinal)) gate.Wait();
+            if (path.EndsWith(Levels.Scenes.FileName(2), StringComparison.Ordinal)) gate.Wait();
             return File.ReadAllText(path);
         });
         w.Manager.LoadScene(1);
@@ -59,7 +59,7 @@ public sealed class LoadingBarTests : IDisposable
         using var gate = new ManualResetEventSlim(false);
         var w = new SceneWorld(_content.Folder, path =>
         {
-            if (path.EndsWith(SceneCatalog.FileName(2), StringComparison.Ordinal)) gate.Wait();
+            if (path.EndsWith(Levels.Scenes.FileName(2), StringComparison.Ordinal)) gate.Wait();
             return File.ReadAllText(path);
         });
         w.Manager.LoadScene(1);

@@ -8,6 +8,7 @@ using Tarvo.Tests.Game;
 
 namespace Tarvo.Tests.Combat;
 
+[Collection(GameWorldsCollection.Name)]
 public sealed class CombatLevelTests : IDisposable
 {
     readonly TestPlatform _platform = new();

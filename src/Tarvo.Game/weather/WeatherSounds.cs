@@ -1,6 +1,5 @@
+using Tarvo.Engine.Audio.Recipes;
 using Tarvo.Engine.Audio.Synthesis;
-
-namespace Tarvo.Engine.Audio.Recipes;
 
 /// <summary>Thunder, wind and rain, and the small sounds of the zone heard in the distance.</summary>
 static class WeatherSounds

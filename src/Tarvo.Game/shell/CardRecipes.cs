@@ -1,6 +1,6 @@
 using Tarvo.Engine.Geometry;
-
-namespace Tarvo.Engine.Rendering.Recipes;
+using Tarvo.Engine.Rendering;
+using Tarvo.Engine.Rendering.Recipes;
 
 /// <summary>
 /// The painted cards of the loading screen and the menu: a sky, a horizon and the silhouettes

@@ -1,6 +1,5 @@
+using Tarvo.Engine.Audio.Recipes;
 using Tarvo.Engine.Audio.Synthesis;
-
-namespace Tarvo.Engine.Audio.Recipes;
 
 /// <summary>The voices of the zone's creatures: dogs, snorks, tushkans, the bloodsucker, zombified humans and crows.</summary>
 static class CreatureSounds

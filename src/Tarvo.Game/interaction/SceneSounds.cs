@@ -1,6 +1,5 @@
+using Tarvo.Engine.Audio.Recipes;
 using Tarvo.Engine.Audio.Synthesis;
-
-namespace Tarvo.Engine.Audio.Recipes;
 
 /// <summary>Things of the levels: doors, the catacomb gate, breaking crates, hits on wood and metal, the radio.</summary>
 static class SceneSounds
