@@ -163,6 +163,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var (center, radius) = r.WorldSphere();
             if (!volume.Sees(center, radius)) continue;
             if (radius < 0.5f && Vector3.DistanceSquared(center, volume.Position) > detail * detail) continue;
+            float scale = GroundCoverFade.ScaleAt(r.fadeDistance, detail, Vector3.Distance(center, volume.Position));
+            if (scale <= 0f) continue;
             if (r is Decal decal)
             {
                 _decals.Add(decal);
@@ -177,7 +179,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 _batches[key] = batch;
             }
             if (batch.Count == 0) _activeBatches.Add(batch);
-            batch.Add(RaylibSpace.Matrix(r.Transform.LocalToWorld), RaylibSpace.Point(center), radius);
+            var toWorld = scale < 1f ? Matrix4x4.CreateScale(scale) * r.Transform.LocalToWorld : r.Transform.LocalToWorld;
+            batch.Add(RaylibSpace.Matrix(toWorld), RaylibSpace.Point(center), radius);
         }
 
     }
