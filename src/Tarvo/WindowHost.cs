@@ -77,7 +77,7 @@ public sealed class WindowHost
                 return 2;
             }
             Rendering.Screen.Resized(window.Width, window.Height, window.FullScreen);
-            int frameRate = ApplyFrameRate(window, 0);
+            int frameRate = ApplyFrameRate(window, -1);
             if (setup is not null) Guard(() => setup(this), "setup");
             long frames = 0;
             bool botDone = false;
@@ -113,10 +113,10 @@ public sealed class WindowHost
         return _log.ErrorCount == 0 ? 0 : 1;
     }
 
-    /// <summary>The world's wish (a scene's frame rate), or 60 when it has none; returns the rate in force.</summary>
+    /// <summary>The command line's cap, else the world's wish (a scene's frame rate), else 60; returns the rate in force (0: uncapped).</summary>
     int ApplyFrameRate(NativeWindow window, int current)
     {
-        int wanted = World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : DefaultFrameRate;
+        int wanted = _options.MaxFps ?? (World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : DefaultFrameRate);
         if (wanted != current) window.SetFrameRate(wanted);
         return wanted;
     }
