@@ -54,6 +54,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public Matrix4x4[] Matrices = new Matrix4x4[16];
         public int Count;
         public Vector3 Min, Max;
+        /// <summary>Squared distance from the eye to the batch's box, for drawing the nearest first.</summary>
+        public float EyeDistance;
 
         /// <summary>Adds one copy; <paramref name="center"/> and <paramref name="radius"/> (library space) grow the batch's box.</summary>
         public void Add(in Matrix4x4 m, Vector3 center, float radius)
@@ -187,15 +189,30 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var toWorld = scale < 1f ? Matrix4x4.CreateScale(scale) * r.Transform.LocalToWorld : r.Transform.LocalToWorld;
             batch.Add(RaylibSpace.Matrix(toWorld), RaylibSpace.Point(center), radius);
         }
-
+        // Nearest first: what stands in front fills the depth buffer, and the pixels it hides
+        // behind it fail the depth test before they are shaded.
+        var eye = RaylibSpace.Point(volume.Position);
+        foreach (var batch in _activeBatches) batch.EyeDistance = Vector3.DistanceSquared(Vector3.Clamp(eye, batch.Min, batch.Max), eye);
+        _activeBatches.Sort(NearestBatchFirst.Instance);
     }
 
-    /// <summary>Opaque batches, or those that blend over them (without writing depth); the second pass empties the batches.</summary>
+    sealed class NearestBatchFirst : IComparer<Batch>
+    {
+        public static readonly NearestBatchFirst Instance = new();
+
+        public int Compare(Batch? a, Batch? b) => a!.EyeDistance.CompareTo(b!.EyeDistance);
+    }
+
+    /// <summary>
+    /// Opaque batches nearest first, or those that blend over them farthest first (without writing
+    /// depth); the second pass empties the batches.
+    /// </summary>
     void DrawBatches(bool transparent)
     {
         if (transparent) Rlgl.DisableDepthMask();
-        foreach (var batch in _activeBatches)
+        for (int k = 0; k < _activeBatches.Count; k++)
         {
+            var batch = _activeBatches[transparent ? _activeBatches.Count - 1 - k : k];
             if ((batch.Material.ShaderName == Material.TransparentShader) == transparent) DrawBatch(batch);
         }
         if (!transparent) return;
