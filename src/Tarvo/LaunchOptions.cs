@@ -105,8 +105,8 @@ public sealed record LaunchOptions
                     o = o with { Resolution = (w, h) };
                     break;
                 case "--max-fps":
-                    if (!TryInt(Next(), 0, 1000, out var fps)) { error = "--max-fps needs a number of frames a second from 0 (uncapped) to 1000"; return null; }
-                    o = o with { MaxFps = fps };
+                    if (!TryInt(Next(), 0, 1000, out var cap)) { error = "--max-fps needs a number of frames a second from 0 (uncapped) to 1000"; return null; }
+                    o = o with { MaxFps = cap };
                     break;
                 default:
                     error = $"unknown option {arg}";
