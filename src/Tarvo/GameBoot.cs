@@ -36,7 +36,7 @@ public static class GameBoot
         RegisterGameContent();
         var world = new World(options.Seed, log);
         SceneServices.Install(world, platform.Content ?? ContentFolder.Locate(), Levels.Scenes);
-        world.AddSystem(new PreferenceStore(log, platform.PreferencesFolder));
+        StoredSettingsRepair.Apply(world.AddSystem(new PreferenceStore(log, platform.PreferencesFolder)), log);
         var input = world.AddSystem(new InputSystem(platform.Input));
         world.AddSystem(new UiSystem(input));
         GameMixer.Expose(AudioSystem.Install(world, platform.Audio).Mixer);

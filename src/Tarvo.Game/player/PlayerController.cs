@@ -22,6 +22,8 @@ public sealed class PlayerController : Component
     public float minCharacterHeight = 0.75f;
     public float m_energyBurnOfRun = 0.75f;
     public float m_energyBurnWithJump = 3f;
+    /// <summary>Energy an out-of-breath player must regain before he may run again.</summary>
+    public float m_energyToRunAgain = 20f;
     public AudioClip[] m_FootstepSounds = [];
     public AudioClip? m_JumpSound;
     public AudioClip? m_LandSound;
@@ -38,6 +40,7 @@ public sealed class PlayerController : Component
     [WorkingState] public bool m_JumpInProgress;
     [WorkingState] public AudioSource? m_Emitter;
     [WorkingState] public float movemant;
+    [WorkingState] public bool m_OutOfBreath;
 
     InputSystem? _input;
     PhysicsWorld? _physics;
@@ -154,7 +157,17 @@ public sealed class PlayerController : Component
         speed = m_IsWalking ? m_WalkSpeed : m_RunSpeed;
         m_StickInput = new Vector2(h, v);
         if (v > 0.7f && !Stay) return;
-        m_IsWalking = !(v > 0.7f);
+        UpdateBreath();
+        m_IsWalking = !(v > 0.7f) || m_OutOfBreath;
+    }
+
+    // Exhaustion holds the walk: a player who cannot pay for one more running frame walks on
+    // until his energy is back to m_energyToRunAgain, rather than running every other frame.
+    void UpdateBreath()
+    {
+        if (m_Vitals is null) return;
+        if (m_Vitals.energy < m_energyBurnOfRun) m_OutOfBreath = true;
+        else if (m_Vitals.energy >= m_energyToRunAgain) m_OutOfBreath = false;
     }
 
     void AdvanceStride(float speed)

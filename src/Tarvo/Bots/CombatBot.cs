@@ -10,7 +10,8 @@ namespace Tarvo.Bots;
 /// The fight on Karnet, played with the mouse and the keys: the dogs (<see cref="DogFight"/>),
 /// then the rifle again against a crate, and what the crate held. Where a house stands in the
 /// way of the shot, the bot walks toward the crate until the way is clear. Then it switches guns
-/// while firing, and in Osvel with the scope up (<see cref="WeaponSwitchSteps"/>).
+/// while firing, and in Osvel with the scope up (<see cref="WeaponSwitchSteps"/>); last it kills a
+/// dog with each gun Karnet does not give (<see cref="DogPerGunSteps"/>).
 /// </summary>
 public static class CombatBot
 {
@@ -28,21 +29,26 @@ public static class CombatBot
         public Vector3 CrateLastSeen;
         public string DropName = "";
         public HashSet<SceneObject> DropsBefore = new();
+        /// <summary>Crates walked up to that still showed no clear shot: behind a fence, inside a stack.</summary>
+        public HashSet<BreakObject> OutOfSight = new();
     }
 
     public static IReadOnlyList<BotStep> Steps()
     {
         var f = new Fight();
+        var dogs = new DogFight();
         return
         [
             new("Karnet loads", c => KarnetLoads(c, f), 30f),
-            .. new DogFight().Steps(),
+            .. dogs.Steps(),
             new("take the rifle from the weapon wheel", c => TakeRifle(c, f), 3f),
             new("find a crate with a clear shot", c => FindCrate(c, f), 30f),
             new("break the crate", c => BreakCrate(c, f), 15f),
             new("find what the crate held", c => FindDrop(c, f), 3f),
             .. WeaponSwitchSteps.SwitchWhileFiring(),
             .. WeaponSwitchSteps.ScopeThenSwitchInOsvel(),
+            .. DogPerGunSteps.ScopedRifle(dogs),
+            .. DogPerGunSteps.Pistol(dogs),
         ];
     }
 
@@ -86,12 +92,12 @@ public static class CombatBot
     {
         var player = c.Player!;
         var crates = c.World.FindObjectsOfType<BreakObject>()
-            .Where(b => b.SceneObject.CompareTag(GunController.BreakableTag) && b.DropItem.Length > 0 && b.Life > 0f)
+            .Where(b => b.SceneObject.CompareTag(GunController.BreakableTag) && b.DropItem.Length > 0 && b.Life > 0f && !f.OutOfSight.Contains(b))
             .OrderBy(b => Vector3.Distance(b.Transform.Position, player.Transform.Position))
             .ToList();
         // The nearest crate may stand behind a fence or its neighbours: a player shoots one he sees,
         // and keeps to it while he turns.
-        if (f.Crate is not { Life: > 0f } || !f.Crate.SceneObject.IsAlive)
+        if (f.Crate is not { Life: > 0f } || !f.Crate.SceneObject.IsAlive || f.OutOfSight.Contains(f.Crate))
             f.Crate = crates.FirstOrDefault(b => InLineOfFire(c, f.Rifle!, b.SceneObject, b.Transform.Position)) ?? crates.FirstOrDefault();
         if (f.Crate is null || !TakeAim(c, f, f.Crate.SceneObject, f.Crate.Transform.Position)) return false;
         f.DropName = f.Crate.DropItem[0].Name;
@@ -129,7 +135,9 @@ public static class CombatBot
     {
         if (!InLineOfFire(c, f.Rifle!, target, point))
         {
-            MouseAim.WalkAlongPath(c, target.Transform.Position, 3f);
+            // Arrived and still no clear shot: that crate is given up for another.
+            if (MouseAim.WalkAlongPath(c, target.Transform.Position, 3f) && target.GetComponent<BreakObject>() is { } crate)
+                f.OutOfSight.Add(crate);
             return false;
         }
         c.Input.KeysDown.Remove(Key.W);
@@ -137,9 +145,13 @@ public static class CombatBot
         return MouseAim.Turn(c, pivot.Position, pivot.Forward, point) < MouseAim.FireCone;
     }
 
+    /// <summary>
+    /// Seen from the eye, which stays put while the view turns: the muzzle swings with the turn,
+    /// and a fence post at the edge of its line would make the bot stop and walk by turns for ever.
+    /// </summary>
     static bool InLineOfFire(BotContext c, GunController rifle, SceneObject target, Vector3 point)
     {
-        var from = rifle.Pivot!.Position;
+        var from = c.Player?.GetComponentInChildren<PlayerLook>()?.Transform.Position ?? rifle.Pivot!.Position;
         return c.World.Physics().Raycast(from, point - from, out var hit, rifle.ShootRange, Layers.DefaultRaycastLayers)
             && hit.Transform.IsChildOf(target.Transform);
     }

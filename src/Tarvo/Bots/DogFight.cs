@@ -16,8 +16,14 @@ public sealed class DogFight
     static readonly Key[] SlotKeys = [Key.Digit1, Key.Digit2, Key.Digit3];
     const float DefendRange = 12f;
 
+    /// <summary>The dog a hunt keeps to until it is dead.</summary>
+    public sealed class Quarry
+    {
+        public DogAI? Dog;
+    }
+
     DogAI? _biter;
-    DogAI? _second;
+    readonly Quarry _second = new();
     float _lifeBefore = -1f;
     Rigidbody? _carcass;
     Vector3 _carcassRoot;
@@ -45,7 +51,7 @@ public sealed class DogFight
         new("kill the biting dog with the rifle", c => Kill(c, _biter!, "rifle"), 10f),
         new("see the dog's body stop and lie still", BodyLiesStill, 8f),
         new("take the shotgun with its key", c => Take(c, IsShotgun), 3f),
-        new("kill another dog with the shotgun", c => Kill(c, _second ??= NearestDog(c, DefendRange * 2f), "shotgun"), 15f),
+        new("kill another dog with the shotgun", c => Hunt(c, _second, "shotgun"), 30f),
         new("fight off the rest of the pack", FightOff, 25f),
         new("see the first body disappear after its delay", BodyRemoved, 20f),
     ];
@@ -54,10 +60,10 @@ public sealed class DogFight
 
     static bool IsShotgun(GunController gun) => gun is { knife: false, Fraction: > 1 };
 
-    static GunController? InHand(BotContext c) => c.World.FindObjectsOfType<GunController>().FirstOrDefault(g => g.IsActiveAndEnabled);
+    internal static GunController? InHand(BotContext c) => c.World.FindObjectsOfType<GunController>().FirstOrDefault(g => g.IsActiveAndEnabled);
 
     /// <summary>Holds the weapon's slot key, as a player would, until that weapon is in hand.</summary>
-    bool Take(BotContext c, Func<GunController, bool> which)
+    internal bool Take(BotContext c, Func<GunController, bool> which)
     {
         MouseAim.Release(c);
         if (InHand(c) is { } gun && which(gun) && gun.IsActiveAndEnabled)
@@ -80,7 +86,7 @@ public sealed class DogFight
     static IEnumerable<DogAI> LiveDogs(BotContext c) =>
         c.World.FindObjectsOfType<DogAI>().Where(d => d.actorLife is { Alive: true, life: > 0f });
 
-    static DogAI? NearestDog(BotContext c, float within)
+    internal static DogAI? NearestDog(BotContext c, float within)
     {
         var player = c.Player;
         if (player is null) return null;
@@ -92,7 +98,7 @@ public sealed class DogFight
             .FirstOrDefault();
     }
 
-    static Vector3 HitBoxCentre(DogAI dog) =>
+    internal static Vector3 HitBoxCentre(DogAI dog) =>
         dog.actorLife?.collider is { } box ? box.Transform.TransformPoint(box.center) : dog.Transform.Position + new Vector3(0f, 0.5f, 0f);
 
     bool WalkIntoBite(BotContext c)
@@ -140,7 +146,7 @@ public sealed class DogFight
     }
 
     /// <summary>Aims at the dog and fires until its life is gone; counts the rounds the gun spent on it.</summary>
-    bool Kill(BotContext c, DogAI? dog, string gunName)
+    internal bool Kill(BotContext c, DogAI? dog, string gunName)
     {
         var gun = InHand(c);
         if (dog is null || gun is null) return false;
@@ -163,11 +169,34 @@ public sealed class DogFight
                 _biter = dog;
             }
             _gunSeen = null;
+            c.World.Log.Info($"Combat bot: {_shots[gunName]} rounds of the {gunName} killed a dog");
             return true;
         }
         if (gun.CurrentAmmo == 0) MouseAim.TapReload(c);
         else MouseAim.AimAndFire(c, gun, HitBoxCentre(dog));
         return false;
+    }
+
+    /// <summary>Keeps to the nearest live dog: walks toward it while something stands between, shoots once the way is clear.</summary>
+    internal bool Hunt(BotContext c, Quarry quarry, string gunName)
+    {
+        if (quarry.Dog is null || !quarry.Dog.SceneObject.IsAlive) quarry.Dog = NearestDog(c, float.PositiveInfinity);
+        var dog = quarry.Dog;
+        if (dog?.actorLife is { life: <= 0f }) return Kill(c, dog, gunName);
+        var gun = InHand(c);
+        var eye = c.Player?.GetComponentInChildren<PlayerLook>()?.Transform.Position;
+        if (dog is null || gun?.Pivot is null || eye is not { } from) return false;
+        var aimAt = HitBoxCentre(dog);
+        bool clear = c.World.Physics().Raycast(from, aimAt - from, out var hit, gun.ShootRange, Layers.DefaultRaycastLayers)
+            && hit.Transform.IsChildOf(dog.Transform);
+        if (!clear)
+        {
+            c.Input.MouseButtonsDown.Remove(MouseButton.Left);
+            MouseAim.WalkAlongPath(c, dog.Transform.Position, 2f);
+            return false;
+        }
+        c.Input.KeysDown.Remove(Key.W);
+        return Kill(c, dog, gunName);
     }
 
     /// <summary>The dead dog's root stays where it fell and its trunk comes to rest on the ground; the bot keeps the pack off meanwhile.</summary>

@@ -107,16 +107,18 @@ public static class MouseAim
     /// <summary>For an empty gun: R goes down for a frame and comes up on the next, as a tap would.</summary>
     public static void TapReload(BotContext c)
     {
+        bool down = c.Input.KeysDown.Contains(Key.R);
         Release(c);
-        if (!c.Input.KeysDown.Remove(Key.R)) c.Input.KeysDown.Add(Key.R);
+        if (!down) c.Input.KeysDown.Add(Key.R);
     }
 
-    /// <summary>Lets go of the mouse, the fire button and the walk.</summary>
+    /// <summary>Lets go of the mouse, the fire button, the walk and a reload tap left halfway.</summary>
     public static void Release(BotContext c)
     {
         c.Input.MouseDelta = Vector2.Zero;
         c.Input.MouseButtonsDown.Remove(MouseButton.Left);
         c.Input.KeysDown.Remove(Key.W);
+        c.Input.KeysDown.Remove(Key.R);
     }
 
     static Vector3 ParentRotated(Transform body, Quaternion local) =>

@@ -139,9 +139,10 @@ public class PlayerVitalsTests
         for (int i = 0; i < 5; i++)
         {
             p.Game.Step();
-            // Each stick reading picks the run again; the vitals put the walk back before the frame is over.
+            // Out of breath, the stick's run is refused: he walks and pays nothing more.
             Assert.True(p.Controller.m_IsWalking, $"frame {i}: still running with energy {p.Stats.energy}");
-            Assert.Equal(0f, p.Stats.energy);
+            Assert.Equal(p.Controller.m_WalkSpeed, p.Controller.movemant);
+            Assert.Equal(0.5f, p.Stats.energy);
         }
     }
 
