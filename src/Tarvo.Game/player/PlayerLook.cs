@@ -14,8 +14,8 @@ public sealed class PlayerLook : Component
     public float mouseSensitivity;
     public float smoothFactor = 0.25f;
     public Transform? playerBody;
-    public Quaternion bodyTargetRotation = Quaternion.Identity;
-    public Quaternion cameraTargetRotation = Quaternion.Identity;
+    [WorkingState] public Quaternion bodyTargetRotation = Quaternion.Identity;
+    [WorkingState] public Quaternion cameraTargetRotation = Quaternion.Identity;
 
     protected override void Awake() => mouseSensitivity = World.Preferences().GetFloat("Sensetive");
 

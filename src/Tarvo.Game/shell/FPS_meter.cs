@@ -12,9 +12,9 @@ public sealed class FPS_meter : Component
     static readonly Color Red = new(1f, 0f, 0f, 1f);
 
     public float updateInterval = 0.2f;
-    public float accumulated;
-    public int frames;
-    public float timeLeft;
+    [WorkingState] public float accumulated;
+    [WorkingState] public int frames;
+    [WorkingState] public float timeLeft;
     public Text? label;
 
     protected override void Start()
