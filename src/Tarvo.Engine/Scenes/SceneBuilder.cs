@@ -60,12 +60,12 @@ public sealed class SceneBuilder
         {
             foreach (var field in entry.Fields)
             {
-                var member = $"{entry.Kind.Name}.{field.Field.Name}";
+                var member = $"{entry.Kind.Name}.{field.Name}";
                 try
                 {
                     // What an asset's maker logs names the place that asked for it.
                     using var place = field.Value is AssetReference or ListValue ? GameLog.At($"{document.File}:{field.Line}: object \"{owner.Path}\", {member}") : default;
-                    field.Field.SetValue(component, Settle(field.Value, field.Field.FieldType, byPath));
+                    field.Field.SetValue(field.Target(component), Settle(field.Value, field.Field.FieldType, byPath));
                 }
                 catch (ValueFormatException ex)
                 {
@@ -110,12 +110,12 @@ public sealed class SceneBuilder
         {
             try
             {
-                using var place = GameLog.At($"{document.File}:{field.Line}: {document.Kind.Name}.{field.Field.Name}");
-                field.Field.SetValue(record, Settle(field.Value, field.Field.FieldType, noObjects));
+                using var place = GameLog.At($"{document.File}:{field.Line}: {document.Kind.Name}.{field.Name}");
+                field.Field.SetValue(field.Target(record), Settle(field.Value, field.Field.FieldType, noObjects));
             }
             catch (ValueFormatException ex)
             {
-                throw new SceneFormatException(document.File, field.Line, null, $"{document.Kind.Name}.{field.Field.Name}", ex.Message);
+                throw new SceneFormatException(document.File, field.Line, null, $"{document.Kind.Name}.{field.Name}", ex.Message);
             }
         }
         return record;
