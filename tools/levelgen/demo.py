@@ -3,7 +3,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from scene import CONTENT, Obj, write
+from scene import CONTENT, Obj, look, write
 
 OUT = os.path.join(CONTENT, "templates", "Demo.template")
 WEAPON_LAYER = "Weapon"  # named in the game (GameLayers); the scene reader refuses unknown names
@@ -24,8 +24,8 @@ def lamp(name, pos, color, intensity, reach, bulb):
 
 def main():
     root = Obj("Demo")
-    root.comp("SceneEnvironment", skybox="asset:sky_day_dusk", ambientLight="#52525c", fog=True, fogColor="#c7b39e",
-              fogStartDistance=25.0, fogEndDistance=140.0, sun="@Demo/Sun")
+    root.comp("SceneEnvironment", **look(skybox="asset:sky_day_dusk", ambientLight="#52525c", fog=True, fogColor="#c7b39e",
+              fogStartDistance=25.0, fogEndDistance=140.0, sun="@Demo/Sun"))
     sun = root.add(Obj("Sun", rot=(23.5, 202.4, 0)))
     sun.comp("Light", type="Directional", color="#ffe6bf", intensity=0.9)
     sun.comp("LensFlare", brightness=1.0)

@@ -9,7 +9,7 @@ import random
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from scene import CONTENT, Obj, write
+from scene import CONTENT, Obj, look, write
 from ui import button, label, panel, quote, rect
 
 OUT = os.path.join(CONTENT, "scenes")
@@ -100,8 +100,8 @@ def common(root, level_id, sky, ambient, fog_color, fog_start, fog_end, sun_rot,
     # Tunnels and corridors need fine cells for their doorways; open country walks on coarse ones.
     root.comp("NavigationBake", cellSize=0.5 if level_id in (1, 3) else 1.0)
     env = root.add(Obj("Environment"))
-    env.comp("SceneEnvironment", skybox=f"asset:{sky}", ambientLight=ambient, fog=True,
-             fogColor=fog_color, fogStartDistance=fog_start, fogEndDistance=fog_end, sun=f"@{name}/Environment/Sun")
+    env.comp("SceneEnvironment", **look(skybox=f"asset:{sky}", ambientLight=ambient, fog=True,
+             fogColor=fog_color, fogStartDistance=fog_start, fogEndDistance=fog_end, sun=f"@{name}/Environment/Sun"))
     sun = env.add(Obj("Sun", rot=sun_rot))
     sun.comp("Light", type="Directional", color=sun_color, intensity=sun_intensity)
     rig = root.add(Obj("Rig", template="PlayerRig"))

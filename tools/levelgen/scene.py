@@ -62,6 +62,11 @@ class Obj:
 CONTENT = os.environ.get("TARVO_LEVELGEN_CONTENT") or os.path.join(os.path.dirname(__file__), "..", "..", "content")
 
 
+def look(**fields):
+    """A scene environment's fields, written as members of its one `look` group."""
+    return {f"look.{k}": v for k, v in fields.items()}
+
+
 def write(path, header, root, sources=()):
     """Writes a generated file; its first line says so and names what it is made from."""
     script = os.path.basename(sys.argv[0])

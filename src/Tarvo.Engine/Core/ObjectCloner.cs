@@ -76,6 +76,13 @@ static class ObjectCloner
                 for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), objects, components), i);
                 return copy;
             }
+            case not null when value.GetType().IsDefined(typeof(FieldGroupAttribute), inherit: false):
+            {
+                // A group of fields is part of the component that holds it: the copy gets its own.
+                var copy = Activator.CreateInstance(value.GetType())!;
+                foreach (var f in FieldsOf(value.GetType())) f.SetValue(copy, Remap(f.GetValue(value), objects, components));
+                return copy;
+            }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;

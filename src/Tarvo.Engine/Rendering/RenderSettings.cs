@@ -4,8 +4,10 @@ namespace Tarvo.Engine.Rendering;
 
 /// <summary>
 /// The look of the whole scene: sky material, ambient light and fog. One per world; the weather
-/// writes these every frame of a blend. Cleared back to defaults when the scene changes.
+/// writes these every frame of a blend. Cleared back to defaults when the scene changes. A scene's
+/// <see cref="SceneEnvironment"/> holds one as its authored look.
 /// </summary>
+[FieldGroup]
 public sealed class RenderSettings
 {
     /// <summary>Material drawn behind everything, normally with the shader "Tarvo/Sky".</summary>
@@ -20,6 +22,9 @@ public sealed class RenderSettings
 
     /// <summary>The sun; when unset, the first enabled directional light.</summary>
     public Light? sun;
+
+    /// <summary>A copy with the same values, so that changing one leaves the other as it was.</summary>
+    public RenderSettings Copy() => (RenderSettings)MemberwiseClone();
 
     /// <summary>How much of the fog colour covers a point at a distance from the camera, in [0, 1].</summary>
     public float FogAmount(float distance)

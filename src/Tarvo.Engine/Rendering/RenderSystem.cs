@@ -106,4 +106,7 @@ public sealed class RenderSystem : WorldSystem
     }
 
     protected internal override void SceneClearing() => Settings = new RenderSettings();
+
+    /// <summary>Takes a scene's look as its own copy, which the weather may then change as it runs.</summary>
+    public void Use(RenderSettings look) => Settings = look.Copy();
 }

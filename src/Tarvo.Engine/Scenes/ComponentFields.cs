@@ -24,6 +24,20 @@ static class ComponentFields
         return field;
     }
 
+    /// <summary>
+    /// The field a scene file line names: a field of the kind, or <c>group.member</c> for a member of
+    /// a field group the kind holds (the group's field is returned with it).
+    /// </summary>
+    public static (FieldInfo Field, FieldInfo? Group) FindWritten(Type kind, string name)
+    {
+        int dot = name.IndexOf('.');
+        if (dot < 0) return (Find(kind, name), null);
+        var group = Find(kind, name[..dot]);
+        if (!group.FieldType.IsDefined(typeof(FieldGroupAttribute), inherit: false))
+            throw new ValueFormatException($"{kind.Name}.{group.Name} is not a group of fields; \"{name}\" cannot be written");
+        return (Find(group.FieldType, name[(dot + 1)..]), group);
+    }
+
     static int Depth(Type type)
     {
         int depth = 0;

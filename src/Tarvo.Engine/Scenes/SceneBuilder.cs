@@ -56,16 +56,17 @@ public sealed class SceneBuilder
         var pending = new List<(Component Component, ComponentEntry Entry, ObjectEntry Owner)>();
         var roots = new List<SceneObject>();
         foreach (var root in document.Roots) roots.Add(Make(document, root, null, byPath, pending));
+        bool inTemplate = document.File.EndsWith(".template", StringComparison.Ordinal);
         foreach (var (component, entry, owner) in pending)
         {
             foreach (var field in entry.Fields)
             {
-                var member = $"{entry.Kind.Name}.{field.Field.Name}";
+                var member = $"{entry.Kind.Name}.{field.Name}";
                 try
                 {
                     // What an asset's maker logs names the place that asked for it.
                     using var place = field.Value is AssetReference or ListValue ? GameLog.At($"{document.File}:{field.Line}: object \"{owner.Path}\", {member}") : default;
-                    field.Field.SetValue(component, Settle(field.Value, field.Field.FieldType, byPath));
+                    field.Field.SetValue(field.Target(component), Settle(field.Value, field.Field.FieldType, byPath, new Holder(owner.Path, inTemplate)));
                 }
                 catch (ValueFormatException ex)
                 {
@@ -110,12 +111,12 @@ public sealed class SceneBuilder
         {
             try
             {
-                using var place = GameLog.At($"{document.File}:{field.Line}: {document.Kind.Name}.{field.Field.Name}");
-                field.Field.SetValue(record, Settle(field.Value, field.Field.FieldType, noObjects));
+                using var place = GameLog.At($"{document.File}:{field.Line}: {document.Kind.Name}.{field.Name}");
+                field.Field.SetValue(field.Target(record), Settle(field.Value, field.Field.FieldType, noObjects, null));
             }
             catch (ValueFormatException ex)
             {
-                throw new SceneFormatException(document.File, field.Line, null, $"{document.Kind.Name}.{field.Field.Name}", ex.Message);
+                throw new SceneFormatException(document.File, field.Line, null, $"{document.Kind.Name}.{field.Name}", ex.Message);
             }
         }
         return record;
@@ -206,10 +207,16 @@ public sealed class SceneBuilder
         return new SceneObject(entry.Name);
     }
 
-    object? Settle(object? value, Type type, Dictionary<string, List<SceneObject>> byPath)
+    /// <summary>The object whose component a value is written in, for references relative to it.</summary>
+    sealed record Holder(string Path, bool InTemplate);
+
+    object? Settle(object? value, Type type, Dictionary<string, List<SceneObject>> byPath, Holder? holder)
     {
         switch (value)
         {
+            case ObjectReference r when RelativeReference.IsRelative(r.Path):
+                if (holder is null) throw new ValueFormatException($"\"@{r.Path}\" is relative, and nothing here holds it");
+                return ObjectAt(RelativeReference.Resolve(r.Path, holder.Path, holder.InTemplate), type, byPath);
             case ObjectReference r:
                 return ObjectAt(r.Path, type, byPath);
             case TemplateReference t:
@@ -220,30 +227,30 @@ public sealed class SceneBuilder
             case AssetReference a:
                 return _assets.TryGet(type, a.Name, out var asset, out var missing) ? asset : throw new ValueFormatException(missing!);
             case ListValue list:
-                return MakeList(list, byPath);
+                return MakeList(list, byPath, holder);
             default:
                 return value;
         }
     }
 
-    object MakeList(ListValue list, Dictionary<string, List<SceneObject>> byPath)
+    object MakeList(ListValue list, Dictionary<string, List<SceneObject>> byPath, Holder? holder)
     {
         if (list.ListType.IsArray)
         {
             var array = Array.CreateInstance(list.ItemType, list.Items.Length);
-            for (int i = 0; i < list.Items.Length; i++) array.SetValue(SettleItem(list, i, byPath), i);
+            for (int i = 0; i < list.Items.Length; i++) array.SetValue(SettleItem(list, i, byPath, holder), i);
             return array;
         }
         var items = (IList)Activator.CreateInstance(list.ListType, list.Items.Length)!;
-        for (int i = 0; i < list.Items.Length; i++) items.Add(SettleItem(list, i, byPath));
+        for (int i = 0; i < list.Items.Length; i++) items.Add(SettleItem(list, i, byPath, holder));
         return items;
     }
 
-    object? SettleItem(ListValue list, int index, Dictionary<string, List<SceneObject>> byPath)
+    object? SettleItem(ListValue list, int index, Dictionary<string, List<SceneObject>> byPath, Holder? holder)
     {
         try
         {
-            return Settle(list.Items[index], list.ItemType, byPath);
+            return Settle(list.Items[index], list.ItemType, byPath, holder);
         }
         catch (ValueFormatException ex)
         {

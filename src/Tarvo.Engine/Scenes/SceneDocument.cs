@@ -64,4 +64,12 @@ sealed class ComponentEntry(Type kind, bool enabled, int line)
     public readonly List<FieldEntry> Fields = new();
 }
 
-sealed record FieldEntry(FieldInfo Field, object? Value, int Line);
+/// <summary>A field's written value; <paramref name="Group"/> is the component's field holding it when the field belongs to a group.</summary>
+sealed record FieldEntry(FieldInfo Field, object? Value, int Line, FieldInfo? Group = null)
+{
+    /// <summary>The object the field is set on: the component, or its group.</summary>
+    public object Target(object component) =>
+        Group is null ? component : Group.GetValue(component) ?? throw new ValueFormatException($"{Group.Name} is not set");
+
+    public string Name => Group is null ? Field.Name : $"{Group.Name}.{Field.Name}";
+}

@@ -201,8 +201,8 @@ public static class SceneParser
             i++;
             try
             {
-                var field = ComponentFields.Find(kind, name);
-                if (fields.Exists(f => f.Field == field)) throw new ValueFormatException("field given twice");
+                var (field, group) = ComponentFields.FindWritten(kind, name);
+                if (fields.Exists(f => f.Field == field && f.Group == group)) throw new ValueFormatException("field given twice");
                 object? value;
                 if (valueText.Length == 0)
                 {
@@ -230,7 +230,7 @@ public static class SceneParser
                 {
                     value = ValueParser.Parse(valueText, field.FieldType);
                 }
-                fields.Add(new FieldEntry(field, value, line.Number));
+                fields.Add(new FieldEntry(field, value, line.Number, group));
             }
             catch (ValueFormatException ex)
             {

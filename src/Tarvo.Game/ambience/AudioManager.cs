@@ -4,7 +4,7 @@ using Tarvo.Engine.Audio;
 /// <summary>A playlist: its clips one after another, each once; a finished playlist stays finished.</summary>
 public sealed class AudioManager : Component
 {
-    public AudioSource? As;
+    [WorkingState] public AudioSource? As;
     public List<AudioClip> SoundArray = new();
     int trackIndex;
     public bool Play;

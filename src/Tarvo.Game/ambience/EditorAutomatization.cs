@@ -6,7 +6,7 @@ public sealed class EditorAutomatization : Component
 {
     public AudioRolloffMode rolloffMode;
     public List<AudioClip> clip = new();
-    public AudioSource? As;
+    [WorkingState] public AudioSource? As;
 
     protected override void Start()
     {

@@ -8,7 +8,7 @@ public sealed class ObjectLogic : Component
     public string tag = "Untagged";
     public AudioRolloffMode rolloffMode;
     public List<AudioClip> clip = new();
-    public AudioSource? As;
+    [WorkingState] public AudioSource? As;
 
     protected override void Start()
     {

@@ -4,8 +4,8 @@ using Tarvo.Engine.Physics;
 /// <summary>Water that is only to be seen: takes its mesh collider away as the level starts, then itself.</summary>
 public sealed class WaterColliderDestroyer : Component
 {
-    public MeshCollider? meshCollider;
-    public WaterColliderDestroyer? skript;
+    [WorkingState] public MeshCollider? meshCollider;
+    [WorkingState] public WaterColliderDestroyer? skript;
 
     protected override void Start()
     {

@@ -17,7 +17,7 @@ public sealed class ActorLife : Component
     public List<AudioClip> PainSound = new();
     public BoxCollider? collider;
     public List<Rigidbody> ragdollParts = new();
-    public AudioSource? voice;
+    [WorkingState] public AudioSource? voice;
     public bool AudioS;
     public SceneObject? Body;
     public bool RegdollOnDeath = true;

@@ -8,7 +8,7 @@ using Tarvo.Engine.UI;
 public sealed class CharacterProfile : Component
 {
     public string id = "";
-    public float money;
+    [NotRead] public float money;
     public TextAsset? QuestCharacterName;
     public Text? text;
 

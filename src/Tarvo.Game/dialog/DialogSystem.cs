@@ -13,10 +13,10 @@ using Tarvo.Engine.UI;
 public sealed class DialogSystem : Component
 {
     public string DialogId = "";
-    public string FindId = "";
-    public string currentId = "";
-    public string nextId = "";
-    public string AnswerButtonId = "";
+    [WorkingState] public string FindId = "";
+    [WorkingState] public string currentId = "";
+    [WorkingState] public string nextId = "";
+    [WorkingState] public string AnswerButtonId = "";
     public TextAsset? skilet;
     public TextAsset? text;
     public SceneObject? DialogUnit;

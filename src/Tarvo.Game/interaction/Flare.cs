@@ -8,7 +8,7 @@ public sealed class Flare : Component
     public float Distance;
     public float Distancee;
     public LensFlare? flare;
-    public SceneObject? Player;
+    [WorkingState] public SceneObject? Player;
 
     public const string PlayerTag = "Player";
 

@@ -8,10 +8,10 @@ using Tarvo.Engine.UI;
 /// </summary>
 public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUpHandler
 {
-    public Vector2 TouchDist;
-    public Vector2 PointerOld;
-    public int ActivePointer;
-    public bool Pressed;
+    [WorkingState] public Vector2 TouchDist;
+    [WorkingState] public Vector2 PointerOld;
+    [WorkingState] public int ActivePointer;
+    [WorkingState] public bool Pressed;
 
     InputSystem? _input;
 

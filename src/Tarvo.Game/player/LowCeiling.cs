@@ -4,8 +4,8 @@ using Tarvo.Engine.Physics;
 /// <summary>A low passage: a tall player is shortened to 1.68 inside and restored on the way out.</summary>
 public sealed class LowCeiling : Component
 {
-    public float m_SavedHeight;
-    public SceneObject? Player;
+    [WorkingState] public float m_SavedHeight;
+    [WorkingState] public SceneObject? Player;
 
     CharacterController? _mover;
 

@@ -17,8 +17,8 @@ public sealed class PlayerLook : Component
     public float mouseSensitivity;
     public float smoothFactor = 0.25f;
     public Transform? playerBody;
-    public Quaternion bodyTargetRotation = Quaternion.Identity;
-    public Quaternion cameraTargetRotation = Quaternion.Identity;
+    [WorkingState] public Quaternion bodyTargetRotation = Quaternion.Identity;
+    [WorkingState] public Quaternion cameraTargetRotation = Quaternion.Identity;
 
     /// <summary>The stored speed of the captured mouse on the desktop, 1 where none is stored.</summary>
     public const string MouseScaleKey = "MouseScale";

@@ -15,9 +15,9 @@ public sealed class FPS_meter : Component
     static readonly string?[] Labels = new string?[1000];
 
     public float updateInterval = 0.2f;
-    public float accumulated;
-    public int frames;
-    public float timeLeft;
+    [WorkingState] public float accumulated;
+    [WorkingState] public int frames;
+    [WorkingState] public float timeLeft;
     public Text? label;
 
     protected override void Start()

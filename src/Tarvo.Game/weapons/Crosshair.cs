@@ -10,13 +10,13 @@ public sealed class Crosshair : Component
 {
     public const float EaseFactor = 0.005f;
 
-    public float currentSpread;
+    [WorkingState] public float currentSpread;
     public float speedSpread;
     public float minSize;
     public float maxSize;
     public Parts[] parts = [];
     public PlayerController? player;
-    public float displayedSpread;
+    [WorkingState] public float displayedSpread;
 
     protected override void Awake()
     {

@@ -24,7 +24,7 @@ public sealed class GunController : Component
 
     public float Dagame;
     public float ShootRange;
-    public int CurrentAmmo;
+    [WorkingState] public int CurrentAmmo;
     public int MaxAmmoSize;
     public int Fraction = 1;
     public float scatter;
@@ -41,20 +41,20 @@ public sealed class GunController : Component
     public Text? AmmoText;
     public Hand? hand;
     public Crosshair? crosshair;
-    public float shotTimer;
-    public float currentScatter;
-    public AudioSource? emitter;
+    [WorkingState] public float shotTimer;
+    [WorkingState] public float currentScatter;
+    [WorkingState] public AudioSource? emitter;
     public SceneObject? GunCamera;
     public float X = 1f;
     public float speedAim;
     public SceneObject? ScopePanel;
     public Image? Scope;
     public Sprite? ScopeImage;
-    public bool scoped;
+    [WorkingState] public bool scoped;
     public bool silencer;
     public bool isScope;
     public bool knife;
-    public bool triggerHeld;
+    [WorkingState] public bool triggerHeld;
 
     Animator? _animator;
     PhysicsWorld? _physics;

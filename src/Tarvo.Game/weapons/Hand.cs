@@ -10,13 +10,13 @@ using Tarvo.Engine.UI;
 /// </summary>
 public sealed class Hand : Component
 {
-    public Animator? animator;
+    [WorkingState] public Animator? animator;
     public PlayerController? pc;
     public Vector3 StartCord;
     public Vector3 EndCord;
     public float speedAiming = 1f;
-    public float aimBlend;
-    public bool isAim;
+    [WorkingState] public float aimBlend;
+    [WorkingState] public bool isAim;
     public SceneObject? crosshair;
 
     Graphic[] _crosshairDrawing = [];

@@ -9,7 +9,7 @@ public sealed class Clock : Component
     public Text? min;
     public Text? hour;
     public Text? day;
-    public bool pda;
+    [NotRead] public bool pda;
 
     // The labels are rewritten only when what they show changes, so a steady frame makes no strings.
     float _shownMinute = float.NaN, _shownHour = float.NaN;

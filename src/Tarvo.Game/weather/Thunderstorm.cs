@@ -5,7 +5,7 @@ using Tarvo.Engine.Audio;
 public sealed class Thunderstorm : Component
 {
     public List<AudioClip> thunder = new();
-    public AudioSource? as_;
+    [WorkingState] public AudioSource? as_;
     public SceneObject? thunderLight;
 
     float timer;

@@ -12,6 +12,10 @@ public class WorkingStateTests
         { "PlayerController", "m_MoveDir", "1 0 0" },
         { "DogAI", "attacking", "true" },
         { "DogAI", "Target", "@Yard" },
+        // A gun's cool-down, the crosshair's spread and the dialog's current phrase run as they play.
+        { "GunController", "shotTimer", "0.5" },
+        { "Crosshair", "currentSpread", "3" },
+        { "DialogSystem", "currentId", "\"start\"" },
     };
 
     [Theory]
