@@ -35,7 +35,8 @@ public sealed class NativeWindow : IDisposable
 
     public int Width => RL.GetScreenWidth();
     public int Height => RL.GetScreenHeight();
-    public bool FullScreen => RL.IsWindowFullscreen();
+    /// <summary>True while the window fills the monitor, borderless or in the monitor's own full-screen mode.</summary>
+    public bool FullScreen => RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Opening a window without a display kills the process inside the native library, so ask first.</summary>
     public static bool DisplayAvailable() =>
@@ -111,14 +112,29 @@ public sealed class NativeWindow : IDisposable
 
     public bool KeyPressed(Key key) => RL.IsKeyPressed(RaylibInputSource.ToRaylib(key));
 
-    /// <summary>Resizes the window to fit the monitor it is on, keeping the asked-for shape, in or out of full screen.</summary>
+    /// <summary>
+    /// Resizes the window to fit the monitor it is on, keeping the asked-for shape; full screen is
+    /// a borderless window over the whole monitor at its own resolution, so the picture is never
+    /// a small mode stretched or drawn into a corner.
+    /// </summary>
     public void Resize(int width, int height, bool fullScreen)
     {
-        var (w, h) = FitToMonitor(width, height);
         if (RL.IsWindowFullscreen()) RL.ToggleFullscreen();
+        bool borderless = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullScreen)
+        {
+            if (!borderless) RL.ToggleBorderlessWindowed();
+            return;
+        }
+        if (borderless) RL.ToggleBorderlessWindowed();
+        var (w, h) = FitToMonitor(width, height);
         RL.SetWindowSize(w, h);
-        if (fullScreen) RL.ToggleFullscreen();
     }
+
+    /// <summary>True in the frame F11 or Alt+Enter went down.</summary>
+    public bool FullScreenKeyPressed() =>
+        RL.IsKeyPressed(KeyboardKey.F11)
+        || ((RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt)) && RL.IsKeyPressed(KeyboardKey.Enter));
 
     static (int Width, int Height) FitToMonitor(int width, int height)
     {

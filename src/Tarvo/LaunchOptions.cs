@@ -16,6 +16,8 @@ public sealed record LaunchOptions
     public bool Demo { get; init; }
     public (int Width, int Height)? Resolution { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Frames a second: the window's cap, and the fixed clock a bot or a headless run steps by.</summary>
+    public int? FrameRate { get; init; }
 
     public static string Usage => $"""
         Tarvo — a first-person survival shooter.
@@ -31,6 +33,7 @@ public sealed record LaunchOptions
           --check               read every scene and template, settle every reference and bound operation,
                                 print every fault; exit 0 when there is none, 1 otherwise
           --seed S              seed of the game's randomness
+          --fps N               frames a second: the window's cap, and the clock of a bot or a headless run (60)
           --demo                show the rendering showcase scene instead of a level
           --fullscreen          start in full screen
           --resolution WxH      window size, e.g. 1440x720
@@ -66,6 +69,10 @@ public sealed record LaunchOptions
                 case "--frames":
                     if (!TryInt(Next(), 1, int.MaxValue, out var frames)) { error = "--frames needs a positive number"; return null; }
                     o = o with { Frames = frames };
+                    break;
+                case "--fps":
+                    if (!TryInt(Next(), 1, 1000, out var fps)) { error = "--fps needs a number of frames a second from 1 to 1000"; return null; }
+                    o = o with { FrameRate = fps };
                     break;
                 case "--time":
                     if (!TryInt(Next(), 0, 23, out var hour)) { error = "--time needs an hour from 0 to 23"; return null; }
