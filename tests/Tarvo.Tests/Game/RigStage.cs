@@ -52,6 +52,13 @@ sealed class RigStage : IDisposable
         return World.Spawn(Template("Creatures/Dog"), at, facing).GetComponent<DogAI>()!;
     }
 
+    /// <summary>A creature of the real template <paramref name="template"/> at <paramref name="at"/>, looking toward <paramref name="lookAt"/>.</summary>
+    public T AddCreature<T>(string template, Vector3 at, Vector3 lookAt) where T : Component
+    {
+        var facing = Space.LookRotation(new Vector3(lookAt.X - at.X, 0f, lookAt.Z - at.Z));
+        return World.Spawn(Template(template), at, facing).GetComponent<T>()!;
+    }
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)

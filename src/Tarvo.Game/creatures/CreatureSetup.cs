@@ -1,0 +1,20 @@
+using Tarvo.Engine;
+
+/// <summary>
+/// The start check of a creature behaviour: the first part it cannot do without is named once in
+/// the log, with the object and the field, and the behaviour then stands still instead of failing
+/// every frame.
+/// </summary>
+public static class CreatureSetup
+{
+    public static bool Missing(GameLog log, Component behaviour, params (string Field, bool Missing)[] parts)
+    {
+        foreach (var (field, missing) in parts)
+        {
+            if (!missing) continue;
+            log.Error($"{behaviour.SceneObject.Path}: {behaviour.GetType().Name}.{field} is empty or not set; the creature stands still");
+            return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Tarvo.Engine;
+using Tarvo.Engine.Animation;
+using Tarvo.Engine.Audio;
+using Tarvo.Engine.Navigation;
+using Tarvo.Engine.Physics;
+
+/// <summary>
+/// A snork: a hunched mutant that wanders between way points like a dog, is roused by nearness or
+/// sight of the player and then chases and bites. Unlike the dog its field of view never widens,
+/// and it stands still on every bite frame.
+/// </summary>
+public sealed class SnorkAi : Component
+{
+    // Creature parameters.
+    public float Health = 300f;
+    public float MinSpeed = 1f;
+    [NotRead] public float MaxSpeed = 5.5f;
+    public List<float> going_speed = [3f, 4.5f];
+    [NotRead] public List<float> current_level_going_speed = [3f, 2f];
+    [NotRead] public float search_speed = 1.5f;
+    [NotRead] public float MaxHealthValue = 300f;
+    public List<float> eye_fov = [110f, 140f];
+    public float eye_range = 50f;
+    [NotRead] public List<float> MinAttackDist = [1.9f, 0f, 5f];
+    [NotRead] public List<float> MaxAttackDist = [2f, 9f, 3f, 8f];
+    [NotRead] public float max_hear_dist = 100f;
+    public float as_min_dist = 1.9f;
+    [NotRead] public float as_step = 0.1f;
+    public float idle_sound_delay = 300f;
+    public float eat_sound_delay = 3000f;
+    [NotRead] public float attack_sound_delay = 4f;
+    [NotRead] public float distant_idle_sound_delay = 80000f;
+    public float distant_idle_sound_range = 100f;
+
+    // Sounds.
+    public List<AudioClip> sound_idle = new();
+    public List<AudioClip> sound_eat = new();
+    public List<AudioClip> sound_aggressive = new();
+    public List<AudioClip> sound_attack_hit = new();
+    public List<AudioClip> sound_take_damage = new();
+    public List<AudioClip> sound_die = new();
+    public List<AudioClip> sound_bkgnd = new();
+    public List<AudioClip> sound_threaten = new();
+    public List<AudioClip> sound_landing = new();
+    public List<AudioClip> sound_steal = new();
+    public List<AudioClip> sound_panic = new();
+    public List<AudioClip> sound_growling = new();
+    public List<AudioClip> sound_die_in_anomaly = new();
+
+    // Custom settings.
+    [WorkingState] public Transform? CurrentWay;
+    public List<Transform> Ways = new();
+    [WorkingState] public float currentFOV;
+    public float damage;
+    public float attack_cool_down;
+    [WorkingState] public float ViewDistance;
+    public float DetectionDistance = 3f;
+    public Transform? EnemyEye;
+    [WorkingState] public NavMeshAgent? agent;
+    [WorkingState] public SceneObject? Target;
+    [WorkingState] public Animator? anim;
+    public ActorLife? actorLife;
+    [WorkingState] public AudioSource? voice;
+    [WorkingState] public float run_speed;
+    [WorkingState] public PlayerStats? playerStats;
+    [WorkingState] public bool agressive;
+    [WorkingState] public bool attacking;
+    [WorkingState] public bool idle;
+    [WorkingState] public bool run;
+
+    /// <summary>Sight rays cast so far, for the fight's benchmark.</summary>
+    public long SightRaysCast;
+
+    PhysicsWorld? _physics;
+    BiteFlash? _biteFlash;
+    // A snork missing a part it needs says so once at start and stands where it is.
+    bool _unable;
+    // The ends of the running IdleSound, Run and Attack routines, as for the dog.
+    double _idleEnds;
+    double _runEnds;
+    double _attackEnds;
+
+    protected override void Start()
+    {
+        anim = GetComponent<Animator>();
+        voice = GetComponent<AudioSource>();
+        agent = GetComponent<NavMeshAgent>();
+        _physics = World.GetSystem<PhysicsWorld>();
+        if (CreatureSetup.Missing(Log, this, ("Ways", Ways.Count == 0), ("EnemyEye", EnemyEye is null), ("actorLife", actorLife is null),
+                ("going_speed", going_speed.Count == 0), ("eye_fov", eye_fov.Count == 0), ("agent", agent is null),
+                ("sound_idle", sound_idle.Count == 0), ("sound_threaten", sound_threaten.Count == 0), ("sound_attack_hit", sound_attack_hit.Count == 0)))
+        {
+            _unable = true;
+            if (agent is not null) agent.speed = 0f;
+            return;
+        }
+        ViewDistance = eye_range * 0.5f;
+        actorLife!.life = Health;
+        actorLife.PainSound = sound_take_damage;
+        actorLife.DeathSound = sound_die;
+        run_speed = going_speed[Random.Range(0, going_speed.Count)];
+        if (voice is not null) voice.maxDistance = distant_idle_sound_range * 0.25f;
+        ChooseWay();
+        currentFOV = eye_fov[Random.Range(eye_fov.Count / 2, eye_fov.Count)];
+    }
+
+    protected override void Update()
+    {
+        if (_unable) return;
+        if (Target is null || !Target.IsAlive) Target = World.FindWithTag("Player");
+        if (CreatureDeath.Stopped(actorLife, agent, anim)) return;
+        if (Target is null) return;
+
+        float d = Vector3.Distance(Target.Transform.Position, agent!.Transform.Position);
+        if (d <= DetectionDistance) agressive = true;
+        bool sees = CanSeeTarget();
+        if (sees) agressive = true;
+        else if (!agressive)
+        {
+            Patrol();
+            return;
+        }
+        // A roused snork that neither sees nor is near the player keeps its last orders.
+        if (d > DetectionDistance && !sees) return;
+        if (d >= as_min_dist) Chase();
+        else Bite();
+    }
+
+    void Patrol()
+    {
+        if (CurrentWay is null) return;
+        if (Vector3.Distance(CurrentWay.Position, agent!.Transform.Position) >= 1f)
+        {
+            agent.SetDestination(CurrentWay.Position);
+            anim?.Play("walk");
+            agent.speed = MinSpeed;
+            if (!idle) IdleSound();
+        }
+        else
+        {
+            anim?.Play("idle");
+            ChooseWay();
+        }
+    }
+
+    void Chase()
+    {
+        agent!.SetDestination(Target!.Transform.Position);
+        if (anim is not null)
+        {
+            anim.Play("run");
+            anim.SetBool("run", true);
+        }
+        agent.speed = run_speed;
+        if (!run) Run();
+    }
+
+    void Bite()
+    {
+        FaceTarget();
+        agent!.speed = 0f;
+        if (playerStats is null)
+        {
+            playerStats = Target!.GetComponent<PlayerStats>();
+            _biteFlash = World.FindObjectOfType<BiteFlash>();
+        }
+        if (!attacking) Attack();
+    }
+
+    public bool CanSeeTarget() => CreatureSenses.CanSee(_physics, EnemyEye, Target, currentFOV, ViewDistance, ref SightRaysCast);
+
+    /// <summary>The nearness sphere and the edges of sight, for a debug overlay.</summary>
+    public SightShapes DebugShapes => CreatureSenses.Shapes(Transform, EnemyEye, currentFOV, DetectionDistance, ViewDistance);
+
+    public void FaceTarget() => CreatureSenses.Face(Transform, Target!, agent?.angularSpeed ?? 0f);
+
+    void ChooseWay() => CurrentWay = Ways[Random.Range(0, Ways.Count)];
+
+    void IdleSound()
+    {
+        idle = true;
+        PlayOneShot(sound_idle);
+        _idleEnds = Time.Now + Random.Range(0f, idle_sound_delay);
+    }
+
+    void Run()
+    {
+        run = true;
+        PlayOneShot(sound_threaten);
+        _runEnds = Time.Now + Random.Range(0f, eat_sound_delay);
+    }
+
+    void Attack()
+    {
+        attacking = true;
+        anim?.Play("attack");
+        if (playerStats is not null)
+        {
+            playerStats.life -= damage;
+            _biteFlash?.Bitten(EnemyEye!.Position);
+        }
+        PlayOneShot(sound_attack_hit);
+        _attackEnds = Time.Now + attack_cool_down;
+    }
+
+    protected override void LateUpdate()
+    {
+        double now = Time.Now;
+        if (idle && now >= _idleEnds) idle = false;
+        if (run && now >= _runEnds) run = false;
+        if (attacking && now >= _attackEnds)
+        {
+            attacking = false;
+            anim?.Play("idle");
+        }
+    }
+
+    void PlayOneShot(List<AudioClip> clips) => CreatureSenses.PlayOneShot(voice, clips, Random);
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Tarvo.Engine;
+using Tarvo.Engine.Animation;
+using Tarvo.Engine.Audio;
+using Tarvo.Engine.Navigation;
+using Tarvo.Engine.Physics;
+
+/// <summary>
+/// A tushkan: a small quick biter that stays where it was put until the player comes close or
+/// into sight, then runs at him and bites. It keeps no memory of him: a frame on which he is
+/// neither near nor seen leaves it running on to the last place it was sent, then waiting there.
+/// </summary>
+public sealed class TushkanAi : Component
+{
+    // Creature parameters.
+    public float Health = 50f;
+    [NotRead] public float MinSpeed = 1f;
+    [NotRead] public float MaxSpeed = 5f;
+    public List<float> going_speed = new();
+    [NotRead] public List<float> current_level_going_speed = new();
+    [NotRead] public float search_speed = 1.5f;
+    [NotRead] public float MaxHealthValue = 50f;
+    [NotRead] public float DynamicObjectsCount = 32f;
+    [NotRead] public List<float> SoundThreshold = new();
+    public float eye_fov = 140f;
+    [NotRead] public List<float> eye_range = new();
+    [NotRead] public List<float> max_hear_dist = new();
+    [NotRead] public float hit_power = 20f;
+    [NotRead] public float ImpulseMin = 20f;
+    [NotRead] public float ImpulseMax = 35f;
+    public float as_min_dist = 0.9f;
+    [NotRead] public float as_step = 0.1f;
+    public float idle_sound_delay = 8f;
+    public float eat_sound_delay = 4f;
+    [NotRead] public float distant_idle_sound_delay = 8f;
+    public float distant_idle_sound_range = 100f;
+
+    // Sounds.
+    public List<AudioClip> sound_idle = new();
+    public List<AudioClip> sound_eat = new();
+    public List<AudioClip> sound_aggressive = new();
+    public List<AudioClip> sound_attack_hit = new();
+    public List<AudioClip> sound_take_damage = new();
+    public List<AudioClip> sound_die = new();
+    public List<AudioClip> sound_threaten = new();
+    public List<AudioClip> sound_landing = new();
+    public List<AudioClip> sound_steal = new();
+    public List<AudioClip> sound_panic = new();
+    public List<AudioClip> sound_growling = new();
+    public List<AudioClip> sound_die_in_anomaly = new();
+
+    // Custom settings.
+    public float damage;
+    public float attack_cool_down;
+    public float ViewDistance;
+    public float DetectionDistance = 3f;
+    public Transform? EnemyEye;
+    [WorkingState] public NavMeshAgent? agent;
+    [WorkingState] public SceneObject? Target;
+    [WorkingState] public Animator? anim;
+    public ActorLife? actorLife;
+    [WorkingState] public AudioSource? voice;
+    [WorkingState] public float run_speed;
+    [WorkingState] public PlayerStats? playerStats;
+    [WorkingState] public bool attacking;
+    [WorkingState] public bool idle;
+    [WorkingState] public bool run;
+
+    /// <summary>Sight rays cast so far, for the fight's benchmark.</summary>
+    public long SightRaysCast;
+
+    PhysicsWorld? _physics;
+    BiteFlash? _biteFlash;
+    // A tushkan missing a part it needs says so once at start and stays where it is.
+    bool _unable;
+    // The ends of the running IdleSound, Run and Attack routines, as for the dog.
+    double _idleEnds;
+    double _runEnds;
+    double _attackEnds;
+
+    protected override void Start()
+    {
+        anim = GetComponent<Animator>();
+        voice = GetComponent<AudioSource>();
+        agent = GetComponent<NavMeshAgent>();
+        _physics = World.GetSystem<PhysicsWorld>();
+        if (CreatureSetup.Missing(Log, this, ("EnemyEye", EnemyEye is null), ("actorLife", actorLife is null),
+                ("going_speed", going_speed.Count == 0), ("agent", agent is null),
+                ("sound_idle", sound_idle.Count == 0), ("sound_threaten", sound_threaten.Count == 0), ("sound_attack_hit", sound_attack_hit.Count == 0)))
+        {
+            _unable = true;
+            if (agent is not null) agent.speed = 0f;
+            return;
+        }
+        actorLife!.life = Health;
+        actorLife.PainSound = sound_take_damage;
+        actorLife.DeathSound = sound_die;
+        run_speed = going_speed[Random.Range(0, going_speed.Count)];
+        if (voice is not null) voice.maxDistance = distant_idle_sound_range * 0.25f;
+    }
+
+    protected override void Update()
+    {
+        if (_unable) return;
+        if (Target is null || !Target.IsAlive) Target = World.FindWithTag("Player");
+        if (CreatureDeath.Stopped(actorLife, agent, anim)) return;
+        if (Target is null) return;
+
+        float d = Vector3.Distance(Target.Transform.Position, agent!.Transform.Position);
+        if (d <= DetectionDistance || CanSeeTarget())
+        {
+            if (d >= as_min_dist) RunAt();
+            else Bite();
+        }
+        else if (!idle) IdleSound();
+    }
+
+    void RunAt()
+    {
+        agent!.SetDestination(Target!.Transform.Position);
+        anim?.Play("Run");
+        agent.speed = run_speed;
+        if (!run) Run();
+    }
+
+    void Bite()
+    {
+        FaceTarget();
+        if (playerStats is null)
+        {
+            playerStats = Target!.GetComponent<PlayerStats>();
+            _biteFlash = World.FindObjectOfType<BiteFlash>();
+        }
+        if (!attacking) Attack();
+    }
+
+    public bool CanSeeTarget() => CreatureSenses.CanSee(_physics, EnemyEye, Target, eye_fov, ViewDistance, ref SightRaysCast);
+
+    /// <summary>The nearness sphere and the edges of sight, for a debug overlay.</summary>
+    public SightShapes DebugShapes => CreatureSenses.Shapes(Transform, EnemyEye, eye_fov, DetectionDistance, ViewDistance);
+
+    public void FaceTarget() => CreatureSenses.Face(Transform, Target!, agent?.angularSpeed ?? 0f);
+
+    void IdleSound()
+    {
+        idle = true;
+        PlayOneShot(sound_idle);
+        _idleEnds = Time.Now + Random.Range(0f, 2f * idle_sound_delay);
+    }
+
+    void Run()
+    {
+        run = true;
+        PlayOneShot(sound_threaten);
+        _runEnds = Time.Now + Random.Range(0f, eat_sound_delay);
+    }
+
+    void Attack()
+    {
+        attacking = true;
+        anim?.Play("Attack");
+        agent!.speed = 0f;
+        if (playerStats is not null)
+        {
+            playerStats.life -= damage;
+            _biteFlash?.Bitten(EnemyEye!.Position);
+        }
+        PlayOneShot(sound_attack_hit);
+        _attackEnds = Time.Now + attack_cool_down;
+    }
+
+    protected override void LateUpdate()
+    {
+        double now = Time.Now;
+        if (idle && now >= _idleEnds) idle = false;
+        if (run && now >= _runEnds) run = false;
+        if (attacking && now >= _attackEnds) attacking = false;
+    }
+
+    void PlayOneShot(List<AudioClip> clips) => CreatureSenses.PlayOneShot(voice, clips, Random);
+}
