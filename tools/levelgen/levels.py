@@ -178,7 +178,8 @@ def intro(root, title, subtitle, seconds):
     card.comp("Canvas", sortingOrder=20)
     card.comp("RectTransform")
     card.comp("Intro", time=float(seconds), ActiveObject=[], DestrouObjects=[])
-    top = card.add(panel("Band", (0, 1), (1, 1), size=(0, 150), pivot=(0.5, 1)))
+    # Below the clock and between the quick slots and the right-hand buttons: it hides none of the HUD.
+    top = card.add(panel("Band", (0.12, 1), (0.88, 1), pos=(0, -72), size=(0, 150), pivot=(0.5, 1)))
     top.comp("Image", color="#000000b0", raycastTarget=False)
     name = top.add(Obj("Title"))
     rect(name, (0, 0), (1, 1), pos=(0, 18), size=(0, -40))
@@ -186,7 +187,7 @@ def intro(root, title, subtitle, seconds):
     sub = top.add(Obj("Subtitle"))
     rect(sub, (0, 0), (1, 0), pos=(0, 22), size=(0, 36), pivot=(0.5, 0))
     sub.comp("Text", text=quote(subtitle), fontSize=24.0, alignment="MiddleCenter", color="#d8d0c0")
-    card.add(button("Skip", "Пропустить", [f"@{root.name}/Intro"], ["Intro.Propusk"], amin=(0.5, 1), pos=(0, -185), size=(220, 44), font=22))
+    card.add(button("Skip", "Пропустить", [f"@{root.name}/Intro"], ["Intro.Propusk"], amin=(0.5, 1), pos=(0, -257), size=(220, 44), font=22))
 
 
 def bounds(root, half, height=30):
