@@ -52,6 +52,10 @@ sealed class RigStage : IDisposable
         return World.Spawn(Template("Creatures/Dog"), at, facing).GetComponent<DogAI>()!;
     }
 
+    /// <summary>An object of the real template <paramref name="name"/> at <paramref name="at"/>, looking toward <paramref name="lookAt"/>.</summary>
+    public SceneObject Spawn(string name, Vector3 at, Vector3 lookAt) =>
+        World.Spawn(Template(name), at, Space.LookRotation(lookAt - at));
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
