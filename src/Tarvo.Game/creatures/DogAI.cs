@@ -169,41 +169,17 @@ public sealed class DogAI : Component
 
     public bool CanSeeTarget()
     {
-        if (Target is null || EnemyEye is null || _physics is null) return false;
-        Vector3 eye = EnemyEye.Position;
-        Vector3 v = Target.Transform.Position - eye;
-        // The cheap tests first: the ray is cast only toward a player in the field and the reach of sight.
-        if (!(Space.Angle(EnemyEye.Forward, v) < eye_fov * 0.5f)) return false;
-        if (v.Length() > ViewDistance) return false;
-        SightRaysCast++;
-        if (!_physics.Raycast(eye, v, out var hit, ViewDistance, Layers.DefaultRaycastLayers)) return false;
-        var seen = hit.Rigidbody is { } body ? body.SceneObject : hit.SceneObject;
-        return seen == Target;
+        long rays = SightRaysCast;
+        bool sees = Sight.Sees(_physics, EnemyEye, Target, eye_fov, ViewDistance, ref rays);
+        SightRaysCast = rays;
+        return sees;
     }
 
     /// <summary>The nearness sphere and the edges of sight, for a debug overlay.</summary>
-    public SightShapes DebugShapes
-    {
-        get
-        {
-            var eye = EnemyEye ?? Transform;
-            var half = eye_fov * 0.5f * Space.Deg2Rad;
-            var left = Vector3.Transform(eye.Forward, Quaternion.CreateFromAxisAngle(eye.Up, -half));
-            var right = Vector3.Transform(eye.Forward, Quaternion.CreateFromAxisAngle(eye.Up, half));
-            return new SightShapes(Transform.Position, DetectionDistance, eye.Position, eye.Position + left * ViewDistance, eye.Position + right * ViewDistance);
-        }
-    }
+    public SightShapes DebugShapes => Sight.Shapes(Transform, EnemyEye, DetectionDistance, eye_fov, ViewDistance);
 
-    public void FaceTarget()
-    {
-        Vector3 dir = Target!.Transform.Position - Transform.Position;
-        dir.Y = 0f;
-        if (dir.LengthSquared() < 1e-10f) return;
-        var look = Space.LookRotation(dir, Space.Up);
-        var current = Transform.Rotation;
-        // Per frame, not scaled by time: the agent's angular speed in degrees per call.
-        Transform.Rotation = Space.Angle(current, look) < 1e-3f ? look : Space.RotateTowards(current, look, agent?.angularSpeed ?? 0f);
-    }
+    // Per frame, not scaled by time: the agent's angular speed in degrees per call.
+    public void FaceTarget() => Sight.TurnToward(Transform, Target!.Transform.Position, agent?.angularSpeed ?? 0f);
 
     void ChooseWay()
     {
