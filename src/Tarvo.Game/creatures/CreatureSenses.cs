@@ -31,7 +31,7 @@ public static class CreatureSenses
 
     /// <summary>
     /// Turns <paramref name="self"/> about the vertical toward <paramref name="target"/> by at most
-    /// <paramref name="degreesPerCall"/> (per frame, not scaled by time).
+    /// <paramref name="degreesPerCall"/>: the mutants pass a per-frame angle, the characters one scaled by the frame time.
     /// </summary>
     public static void Face(Transform self, SceneObject target, float degreesPerCall)
     {

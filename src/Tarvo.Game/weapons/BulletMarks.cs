@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.Engine.Physics;
 
 /// <summary>
 /// The bullet marks of a level. Past <see cref="Capacity"/> marks the oldest one is taken off
@@ -24,6 +25,17 @@ public sealed class BulletMarks : WorldSystem
             foreach (var m in _marks) if (m is not null && m.IsAlive) n++;
             return n;
         }
+    }
+
+    /// <summary>How far a mark stands off its surface, so it never flickers into it.</summary>
+    public const float Lift = 0.01f;
+
+    /// <summary>A mark where a shot struck, lying flat on the surface and riding on <paramref name="surface"/>.</summary>
+    public SceneObject PlaceAtHit(SceneObject template, in RaycastHit hit, Transform surface)
+    {
+        var position = hit.Point + hit.Normal * Lift;
+        var rotation = Space.LookRotation(-hit.Normal, MathF.Abs(hit.Normal.Y) > 0.99f ? Vector3.UnitZ : Space.Up);
+        return Place(template, position, rotation, surface);
     }
 
     public SceneObject Place(SceneObject template, Vector3 position, Quaternion rotation, Transform surface)

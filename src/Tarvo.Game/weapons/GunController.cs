@@ -17,7 +17,6 @@ public sealed class GunController : Component
     public const string ActorTag = "Actor";
     public const string BreakableTag = "Destroy Object";
     public const string KnifeLabel = "---";
-    public const float MarkLift = 0.01f;
     public const float NormalFieldOfView = 60f;
     public const float KnifePush = -1500f;
     public const float DefaultFireForce = 2500f;
@@ -187,7 +186,7 @@ public sealed class GunController : Component
         }
         hand?.Shoot();
         shotTimer = CoolDonw;
-        var direction = PelletDirection(scatter);
+        var direction = Pellet.Direction(Pivot!, scatter, Random);
         RaysCast++;
         if (!_physics!.Raycast(Pivot!.Position, direction, out var hit, ShootRange, Layers.DefaultRaycastLayers)) return;
         PlaceMark(hit);
@@ -211,7 +210,7 @@ public sealed class GunController : Component
         hand?.Shoot();
         for (int i = 0; i < Fraction; i++)
         {
-            var direction = PelletDirection(currentScatter);
+            var direction = Pellet.Direction(Pivot!, currentScatter, Random);
             if (!silencer)
             {
                 ShootFire?.Play();
@@ -263,25 +262,10 @@ public sealed class GunController : Component
         hit.Rigidbody?.AddForce(-hit.Normal * FireForce);
     }
 
-    /// <summary>The muzzle's forward direction thrown off by up to <paramref name="spread"/>; not normalised again.</summary>
-    Vector3 PelletDirection(float spread)
-    {
-        var pivot = Pivot!;
-        float r1 = Random.Range(-spread, spread);
-        float r2 = Random.Range(-spread, spread);
-        var offset = pivot.Up * r1 + pivot.Right * r2;
-        float length = offset.Length();
-        offset = length > 0.00001f ? offset / length : Vector3.Zero;
-        float r3 = Random.Range(0f, spread);
-        return pivot.Forward + offset * r3;
-    }
-
     void PlaceMark(in RaycastHit hit)
     {
         if (Decal is null || _marks is null) return;
-        var position = hit.Point + hit.Normal * MarkLift;
-        var rotation = Space.LookRotation(-hit.Normal, Math.Abs(hit.Normal.Y) > 0.99f ? Vector3.UnitZ : Space.Up);
-        _marks.Place(Decal, position, rotation, hit.Transform);
+        _marks.PlaceAtHit(Decal, hit, hit.Transform);
     }
 
     IEnumerator<Wait> AimRoutine()

@@ -58,6 +58,9 @@ sealed class RigStage : IDisposable
         var facing = Space.LookRotation(new Vector3(lookAt.X - at.X, 0f, lookAt.Z - at.Z));
         return World.Spawn(Template(template), at, facing).GetComponent<T>()!;
     }
+    /// <summary>An object of the real template <paramref name="name"/> at <paramref name="at"/>, looking toward <paramref name="lookAt"/>.</summary>
+    public SceneObject Spawn(string name, Vector3 at, Vector3 lookAt) =>
+        World.Spawn(Template(name), at, Space.LookRotation(lookAt - at));
 
     public void Step(int frames = 1)
     {
