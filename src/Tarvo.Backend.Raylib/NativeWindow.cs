@@ -23,9 +23,11 @@ public sealed class NativeWindow : IDisposable
     readonly GameLog _log;
     bool _disposed;
 
-    NativeWindow(GameLog log)
+    NativeWindow(GameLog log, bool multisampled)
     {
         _log = log;
+        Multisampled = multisampled;
+        GraphicsRenderer = GlNative.RendererName();
         Scene = new RaylibRenderer(log);
         Interface = new UiRenderer(log, Scene.GpuTexture);
     }
@@ -35,14 +37,24 @@ public sealed class NativeWindow : IDisposable
 
     public int Width => RL.GetScreenWidth();
     public int Height => RL.GetScreenHeight();
-    public bool FullScreen => RL.IsWindowFullscreen();
+    /// <summary>True while the window fills the monitor, borderless or in the monitor's own full-screen mode.</summary>
+    public bool FullScreen => RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
+    public string GraphicsRenderer { get; }
+
+    /// <summary>Whether edges are smoothed by multisampling (asked for, and not on a software rasteriser).</summary>
+    public bool Multisampled { get; }
 
     /// <summary>Opening a window without a display kills the process inside the native library, so ask first.</summary>
     public static bool DisplayAvailable() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Opens the window; null when it could not be opened.</summary>
+    /// <summary>
+    /// Opens the window; null when it could not be opened. On a software rasteriser a
+    /// multisampled window draws without multisampling: there it multiplies the frame's cost.
+    /// </summary>
     public static NativeWindow? Open(WindowSettings settings, GameLog log)
     {
         var flags = settings.Resizable ? ConfigFlags.ResizableWindow : 0;
@@ -53,7 +65,9 @@ public sealed class NativeWindow : IDisposable
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!RL.IsWindowReady()) return null;
         RL.SetExitKey(KeyboardKey.Null);
-        return new NativeWindow(log);
+        bool msaa = settings.Msaa && !SoftwareRasteriser.Is(GlNative.RendererName());
+        if (settings.Msaa && !msaa) GlNative.DisableMultisample();
+        return new NativeWindow(log, msaa);
     }
 
     /// <summary>The sound device, or the silent backend when the machine has none.</summary>
@@ -111,14 +125,29 @@ public sealed class NativeWindow : IDisposable
 
     public bool KeyPressed(Key key) => RL.IsKeyPressed(RaylibInputSource.ToRaylib(key));
 
-    /// <summary>Resizes the window to fit the monitor it is on, keeping the asked-for shape, in or out of full screen.</summary>
+    /// <summary>
+    /// Resizes the window to fit the monitor it is on, keeping the asked-for shape; full screen is
+    /// a borderless window over the whole monitor at its own resolution, so the picture is never
+    /// a small mode stretched or drawn into a corner.
+    /// </summary>
     public void Resize(int width, int height, bool fullScreen)
     {
-        var (w, h) = FitToMonitor(width, height);
         if (RL.IsWindowFullscreen()) RL.ToggleFullscreen();
+        bool borderless = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullScreen)
+        {
+            if (!borderless) RL.ToggleBorderlessWindowed();
+            return;
+        }
+        if (borderless) RL.ToggleBorderlessWindowed();
+        var (w, h) = FitToMonitor(width, height);
         RL.SetWindowSize(w, h);
-        if (fullScreen) RL.ToggleFullscreen();
     }
+
+    /// <summary>True in the frame F11 or Alt+Enter went down.</summary>
+    public bool FullScreenKeyPressed() =>
+        RL.IsKeyPressed(KeyboardKey.F11)
+        || ((RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt)) && RL.IsKeyPressed(KeyboardKey.Enter));
 
     static (int Width, int Height) FitToMonitor(int width, int height)
     {

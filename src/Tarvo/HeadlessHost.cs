@@ -4,7 +4,7 @@ using Tarvo.Engine.Input;
 
 namespace Tarvo;
 
-/// <summary>Runs the game without a window or sound, frame after frame at a fixed 60 frames per second.</summary>
+/// <summary>Runs the game without a window or sound, frame after frame at a fixed 60 frames per second (or the asked-for rate).</summary>
 public static class HeadlessHost
 {
     public const float FrameDelta = 1f / 60f;
@@ -28,10 +28,11 @@ public static class HeadlessHost
         GameBoot.OpenFirstScene(world, options);
         // A first scene that cannot be loaded (the menu, with nothing to fall back on) ends the run; the log says why.
         if (world.GetSystem<Tarvo.Engine.Scenes.SceneManager>()!.CurrentSceneId < 0) return 1;
-        if (bot is not null) return new BotRunner(new BotContext(world, input), bot, report ?? Console.Out).Run(FrameDelta);
+        float delta = options.FrameRate is int fps ? 1f / fps : FrameDelta;
+        if (bot is not null) return new BotRunner(new BotContext(world, input), bot, report ?? Console.Out).Run(delta);
 
         int frames = options.Frames ?? 600;
-        for (int i = 0; i < frames && !world.QuitRequested; i++) world.Step(FrameDelta);
+        for (int i = 0; i < frames && !world.QuitRequested; i++) world.Step(delta);
         return log.ErrorCount == 0 ? 0 : 1;
     }
 }

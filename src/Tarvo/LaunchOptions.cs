@@ -15,7 +15,11 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public bool Demo { get; init; }
     public (int Width, int Height)? Resolution { get; init; }
+    /// <summary>Frames a second the window is held to, whatever the scene asks; 0 draws as fast as it can.</summary>
+    public int? MaxFps { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Frames a second: the window's cap, and the fixed clock a bot or a headless run steps by.</summary>
+    public int? FrameRate { get; init; }
 
     public static string Usage => $"""
         Tarvo — a first-person survival shooter.
@@ -31,9 +35,11 @@ public sealed record LaunchOptions
           --check               read every scene and template, settle every reference and bound operation,
                                 print every fault; exit 0 when there is none, 1 otherwise
           --seed S              seed of the game's randomness
+          --fps N               frames a second: the window's cap, and the clock of a bot or a headless run (60)
           --demo                show the rendering showcase scene instead of a level
           --fullscreen          start in full screen
           --resolution WxH      window size, e.g. 1440x720
+          --max-fps N           hold the window to N frames a second (0: as fast as it can draw)
           --help                show this text
         """;
 
@@ -67,6 +73,10 @@ public sealed record LaunchOptions
                     if (!TryInt(Next(), 1, int.MaxValue, out var frames)) { error = "--frames needs a positive number"; return null; }
                     o = o with { Frames = frames };
                     break;
+                case "--fps":
+                    if (!TryInt(Next(), 1, 1000, out var fps)) { error = "--fps needs a number of frames a second from 1 to 1000"; return null; }
+                    o = o with { FrameRate = fps };
+                    break;
                 case "--time":
                     if (!TryInt(Next(), 0, 23, out var hour)) { error = "--time needs an hour from 0 to 23"; return null; }
                     o = o with { Time = hour };
@@ -94,6 +104,10 @@ public sealed record LaunchOptions
                     }
                     o = o with { Resolution = (w, h) };
                     break;
+                case "--max-fps":
+                    if (!TryInt(Next(), 0, 1000, out var cap)) { error = "--max-fps needs a number of frames a second from 0 (uncapped) to 1000"; return null; }
+                    o = o with { MaxFps = cap };
+                    break;
                 default:
                     error = $"unknown option {arg}";
                     return null;
@@ -109,7 +123,7 @@ public sealed record LaunchOptions
         if (o.Screenshot is not null && o.Frames is null && o.Bot is null) return "--screenshot needs --frames N (the frame to write) or --bot NAME";
         if (o.Headless)
         {
-            string? windowOnly = o.Screenshot is not null ? "--screenshot" : o.Demo ? "--demo" : o.Resolution is not null ? "--resolution" : o.Fullscreen ? "--fullscreen" : null;
+            string? windowOnly = o.Screenshot is not null ? "--screenshot" : o.Demo ? "--demo" : o.Resolution is not null ? "--resolution" : o.MaxFps is not null ? "--max-fps" : o.Fullscreen ? "--fullscreen" : null;
             if (windowOnly is not null) return $"{windowOnly} needs the window; it cannot go with --headless";
         }
         return null;

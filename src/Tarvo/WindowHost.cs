@@ -2,6 +2,7 @@ using Tarvo.Backend;
 using Tarvo.Engine;
 using Tarvo.Engine.Audio;
 using Tarvo.Engine.Input;
+using Tarvo.Engine.Preferences;
 using Tarvo.Engine.Rendering;
 using Tarvo.Bots;
 
@@ -77,7 +78,7 @@ public sealed class WindowHost
                 return 2;
             }
             Rendering.Screen.Resized(window.Width, window.Height, window.FullScreen);
-            int frameRate = ApplyFrameRate(window, 0);
+            int frameRate = ApplyFrameRate(window, -1);
             if (setup is not null) Guard(() => setup(this), "setup");
             long frames = 0;
             bool botDone = false;
@@ -85,7 +86,7 @@ public sealed class WindowHost
             {
                 if (World.QuitRequested) return false;
                 // A bot's steps are timed on the fixed clock of the headless runs, whatever the machine's load.
-                float delta = _bot is null ? frameTime : HeadlessHost.FrameDelta;
+                float delta = _bot is null ? frameTime : _options.FrameRate is int fps ? 1f / fps : HeadlessHost.FrameDelta;
                 ApplyScreenChanges(window);
                 frameRate = ApplyFrameRate(window, frameRate);
                 botDone = _bot is not null && _bot.BeforeFrame(delta) != BotStatus.Running;
@@ -113,10 +114,11 @@ public sealed class WindowHost
         return _log.ErrorCount == 0 ? 0 : 1;
     }
 
-    /// <summary>The world's wish (a scene's frame rate), or 60 when it has none; returns the rate in force.</summary>
+    /// <summary>The command line's cap (--max-fps, else --fps), else the world's wish (a scene's frame rate), else 60;
+    /// returns the rate in force (0: uncapped).</summary>
     int ApplyFrameRate(NativeWindow window, int current)
     {
-        int wanted = World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : DefaultFrameRate;
+        int wanted = _options.MaxFps ?? _options.FrameRate ?? (World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : DefaultFrameRate);
         if (wanted != current) window.SetFrameRate(wanted);
         return wanted;
     }
@@ -124,6 +126,7 @@ public sealed class WindowHost
     void ApplyScreenChanges(NativeWindow window)
     {
         var screen = Rendering.Screen;
+        if (window.FullScreenKeyPressed()) SwitchFullScreen(window);
         if (screen.TakePendingResolution() is { } wanted)
         {
             if (_options.Resolution is not null || _options.Screenshot is not null || _options.Fullscreen)
@@ -138,6 +141,20 @@ public sealed class WindowHost
         int width = window.Width, height = window.Height;
         bool full = window.FullScreen;
         if (width != screen.Width || height != screen.Height || full != screen.FullScreen) screen.Resized(width, height, full);
+        // A scripted player's screen is the window: the interface lays out and takes its clicks at the window's size.
+        if (_botContext is not null) _botContext.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+    }
+
+    /// <summary>F11 or Alt+Enter: in or out of full screen, kept for the next start; out of it, the window takes the stored size.</summary>
+    void SwitchFullScreen(NativeWindow window)
+    {
+        var store = World.Preferences();
+        bool full = !window.FullScreen;
+        store.SetInt(GameSettings.FullScreenKey, full ? 1 : 0);
+        store.Save();
+        int index = Math.Clamp(store.GetInt("Resolution", GameSettings.FirstStartResolution), 0, GameSettings.Resolutions.Length - 1);
+        var (width, height) = GameSettings.Resolutions[index];
+        window.Resize(width, height, full);
     }
 
     /// <summary>Beside the command line's screenshot file when there is one ("shot.png" gives "shot-settings.png").</summary>

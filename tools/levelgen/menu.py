@@ -21,18 +21,37 @@ def column_button(name, text, targets, operations, y, starting=False):
     return b
 
 
-def slider(name, caption, lo, hi, start, targets=None, operations=None, y=0):
+def slider(name, caption, lo, hi, start, targets=None, operations=None, y=0, unit="number", path=None):
     row = panel(name, (0.5, 0.5), (0.5, 0.5), (0, y), (760, 60))
     cap = row.add(Obj("Caption"))
     rect(cap, (0, 0), (0.45, 1), size=(0, 0))
     cap.comp("Text", text=quote(caption), fontSize=26.0, alignment="MiddleLeft")
+    if path:
+        value = row.add(Obj("Value"))
+        rect(value, (0.45, 0), (0.58, 1), size=(0, 0))
+        value.comp("Text", text=quote(""), fontSize=22.0, alignment="MiddleLeft", color="#e3b341")
+        value.comp("SliderReadout", slider=f"{path}/{name}/Slider", unit=quote(unit))
     s = row.add(Obj("Slider"))
-    rect(s, (0.5, 0.25), (1, 0.75), size=(0, 0))
+    rect(s, (0.6, 0.25), (1, 0.75), size=(0, 0))
     fields = {"minValue": float(lo), "maxValue": float(hi), "startValue": float(start)}
     if targets:
         fields["changeTargets"] = targets
         fields["changeOperations"] = [quote(op) for op in operations]
     s.comp("Slider", **fields)
+    return row
+
+
+def toggle_row(name, caption, y, targets=None, operations=None):
+    row = panel(name, (0.5, 0.5), (0.5, 0.5), (0, y), (760, 50))
+    cap = row.add(Obj("Caption"))
+    rect(cap, (0, 0), (0.8, 1), size=(0, 0))
+    cap.comp("Text", text=quote(caption), fontSize=26.0, alignment="MiddleLeft")
+    box = row.add(Obj("Toggle"))
+    rect(box, (1, 0.5), pos=(-25, 0), size=(40, 40))
+    if targets:
+        box.comp("Toggle", changeTargets=targets, changeOperations=[quote(op) for op in operations])
+    else:
+        box.comp("Toggle")
     return row
 
 
@@ -62,12 +81,15 @@ def main():
               GameOptions=f"{SETTINGS}/Game", UpravlenOptions=f"{SETTINGS}/Controls")
     menu.comp("Author", MenuPanel=f"{M}/Canvas/MenuPanel", AuthorPanel=f"{M}/Canvas/AuthorPanel", menu=MENU)
     menu.comp("GameSettings", VideoResolution=f"{SETTINGS}/Video/Resolution/List", VideoSettings=f"{SETTINGS}/Video/Quality/List",
+              fullScreen=f"{SETTINGS}/Video/FullScreen/Toggle",
               renderDistance=f"{SETTINGS}/ExtendedVideo/ViewDistance/Slider", sensetive=f"{SETTINGS}/Game/Sensitivity/Slider",
+              mouseScale=f"{SETTINGS}/Controls/MouseScale/Slider", invertY=f"{SETTINGS}/Controls/InvertY/Toggle",
               AllSoundVolume=f"{SETTINGS}/Sound/AllVolume/Slider", MusicVolume=f"{SETTINGS}/Sound/MusicVolume/Slider", audioMixer="asset:Main")
     menu.comp("AudioSource", playOnAwake=False, clip="asset:ui_click")
 
     canvas = root.add(Obj("Canvas"))
     canvas.comp("Canvas")
+    canvas.comp("PointerPanel")
     canvas.comp("RectTransform")
     back = canvas.add(panel("Backdrop"))
     back.comp("Image", sprite="asset:card_menu", raycastTarget=False)
@@ -107,37 +129,36 @@ def main():
                   ("imageKarnetUnderground", "karnet_underground"), ("imageVelmor", "velmor"), ("imageLabQ5", "labq5")]})
     load.add(button("Back", "Назад", [MENU], ["Menu.LoadPanelOff"], amin=(0.5, 0), pos=(0, 50), size=(240, 52)))
 
-    st = canvas.add(panel("SettingPanel", (0.5, 0.5), (0.5, 0.5), (130, 0), (1000, 620), color="#101216f0", active=False))
+    # Right of the menu column (which ends at x = 480 of 1440), so the two never overlap.
+    st = canvas.add(panel("SettingPanel", (0.5, 0.5), (0.5, 0.5), (230, 0), (880, 620), color="#101216f0", active=False))
     tabs = [("VideoTab", "Видео", "Video"), ("ExtendedTab", "Доп. видео", "RashirVideo"), ("SoundTab", "Звук", "Sound"),
             ("GameTab", "Игра", "Game"), ("ControlsTab", "Управление", "Upravlen")]
     for i, (name, text, op) in enumerate(tabs):
-        st.add(button(name, text, [MENU], [f"Menu.{op}"], amin=(0, 1), pos=(110 + i * 195, -45), size=(185, 52), font=22))
+        st.add(button(name, text, [MENU], [f"Menu.{op}"], amin=(0, 1), pos=(100 + i * 170, -45), size=(160, 52), font=22))
     video = st.add(panel("Video", (0, 0), (1, 1), size=(0, 0)))
     video.add(dropdown("Resolution", "Разрешение", ["720 × 360", "1440 × 720", "2160 × 1080"], [MENU], ["GameSettings.DropVideoQuality"], 120))
     video.add(dropdown("Quality", "Качество графики", [], [MENU], ["GameSettings.SetQuality"], 30))
+    video.add(toggle_row("FullScreen", "Во весь экран (F11, Alt+Enter)", -60, [MENU], ["GameSettings.SetFullScreen"]))
     ext = st.add(panel("ExtendedVideo", (0, 0), (1, 1), size=(0, 0), active=False))
-    ext.add(slider("ViewDistance", "Дальность видимости", 200, 1000, 300, y=120))
+    ext.add(slider("ViewDistance", "Дальность видимости", 200, 1000, 300, y=120, unit="metres", path=f"{SETTINGS}/ExtendedVideo"))
     snd = st.add(panel("Sound", (0, 0), (1, 1), size=(0, 0), active=False))
-    snd.add(slider("AllVolume", "Громкость звуков", -80, 0, 0, [MENU], ["GameSettings.AllSoundSet"], 120))
-    snd.add(slider("MusicVolume", "Громкость музыки", -80, 0, 0, [MENU], ["GameSettings.SetMusic"], 30))
+    snd.add(slider("AllVolume", "Громкость звуков", -80, 0, 0, [MENU], ["GameSettings.AllSoundSet"], 120, "percent", f"{SETTINGS}/Sound"))
+    snd.add(slider("MusicVolume", "Громкость музыки", -80, 0, 0, [MENU], ["GameSettings.SetMusic"], 30, "percent", f"{SETTINGS}/Sound"))
     game = st.add(panel("Game", (0, 0), (1, 1), size=(0, 0), active=False))
-    game.add(slider("Sensitivity", "Чувствительность обзора", 0.1, 1, 0.25, y=120))
+    game.add(slider("Sensitivity", "Чувствительность обзора", 0.1, 1, 0.25, y=120, path=f"{SETTINGS}/Game"))
     ctl = st.add(panel("Controls", (0, 0), (1, 1), size=(0, 0), active=False))
     help_text = ("W, A, S, D — ходьба; Shift — бег; мышь — обзор (M — захват курсора)\n"
                  "Пробел — прыжок; C — присесть или встать; E — использовать\n"
                  "ЛКМ — огонь; ПКМ — прицел; R — перезарядка; V — нож; Q — колесо оружия\n"
                  "1, 2, 3 — оружие; I — рюкзак; P — КПК; L — фонарь; F5–F8 — быстрые слоты\n"
                  "Esc — пауза; F12 — снимок экрана")
-    look = ctl.add(panel("MouseLook", (0.5, 0.5), (0.5, 0.5), (0, 160), (760, 50)))
-    cap = look.add(Obj("Caption"))
-    rect(cap, (0, 0), (0.8, 1), size=(0, 0))
-    cap.comp("Text", text=quote("Обзор захваченной мышью (M)"), fontSize=26.0, alignment="MiddleLeft")
-    box = look.add(Obj("Toggle"))
-    rect(box, (1, 0.5), pos=(-25, 0), size=(40, 40))
-    box.comp("Toggle", changeTargets=[f"{SETTINGS}/Controls/MouseLook"], changeOperations=[quote("MouseLookSwitch.Set")])
+    look = ctl.add(toggle_row("MouseLook", "Обзор захваченной мышью (M)", 190,
+                              [f"{SETTINGS}/Controls/MouseLook"], ["MouseLookSwitch.Set"]))
     look.comp("MouseLookSwitch", toggle=f"{SETTINGS}/Controls/MouseLook/Toggle")
+    ctl.add(slider("MouseScale", "Скорость мыши", 0.25, 4, 1, y=125, unit="times", path=f"{SETTINGS}/Controls"))
+    ctl.add(toggle_row("InvertY", "Инвертировать обзор по вертикали", 60))
     hl2 = ctl.add(Obj("Help"))
-    rect(hl2, (0.5, 0.5), pos=(0, -20), size=(900, 300))
+    rect(hl2, (0.5, 0.5), pos=(0, -100), size=(840, 200))
     hl2.comp("Text", text=quote(help_text), fontSize=24.0, alignment="UpperLeft")
     st.add(button("Apply", "Применить", [MENU], ["GameSettings.SaveSattings"], amin=(0.5, 0), pos=(-260, 50), size=(230, 56)))
     st.add(button("Defaults", "По умолчанию", [MENU], ["GameSettings.DeffaultSettings"], amin=(0.5, 0), pos=(0, 50), size=(230, 56)))

@@ -17,6 +17,7 @@ public sealed class RaylibInputSource : IInputSource
 
     readonly bool _readTouches;
     readonly List<TouchSample> _touches = new();
+    readonly HashSet<KeyboardKey> _pressedKeys = new();
     Vector2 _screen;
     Vector2 _mouse;
     Vector2 _mouseDelta;
@@ -42,6 +43,9 @@ public sealed class RaylibInputSource : IInputSource
         var d = Raylib.GetMouseDelta();
         _mouseDelta = new Vector2(d.X, -d.Y);
         _wheel = Raylib.GetMouseWheelMove();
+        // The window queues every key that went down during the frame, so a tap shorter than a frame is still seen.
+        _pressedKeys.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressedKeys.Add((KeyboardKey)k);
         _touches.Clear();
         if (!_readTouches) return;
         int count = Raylib.GetTouchPointCount();
@@ -57,6 +61,11 @@ public sealed class RaylibInputSource : IInputSource
         MouseButton.Middle => Raylib.IsMouseButtonDown(RlMouse.Middle),
         _ => false,
     };
+
+    public bool WasKeyPressed(Key key) => key != Key.None && _pressedKeys.Contains(KeyMap[(int)key]);
+
+    // Raylib keeps only the buttons' states, read once a frame: a click that ends within the frame cannot be told.
+    public bool WasMouseButtonPressed(MouseButton button) => false;
 
     public Vector2 GamepadStick(int stick)
     {

@@ -8,6 +8,12 @@ public sealed class FakeInputSource : IInputSource
     public readonly HashSet<Key> KeysDown = new();
     public readonly HashSet<MouseButton> MouseButtonsDown = new();
     public readonly HashSet<GamepadButton> GamepadButtonsDown = new();
+    /// <summary>Keys pressed and let go again before the next frame; the frame reads them once.</summary>
+    public readonly HashSet<Key> KeysTapped = new();
+    /// <summary>Buttons pressed and let go again before the next frame; the frame reads them once.</summary>
+    public readonly HashSet<MouseButton> MouseButtonsTapped = new();
+    readonly HashSet<Key> _tappedKeys = new();
+    readonly HashSet<MouseButton> _tappedButtons = new();
     public readonly List<TouchSample> TouchList = new();
 
     public Vector2 ScreenSize { get; set; } = new(1440f, 720f);
@@ -21,11 +27,23 @@ public sealed class FakeInputSource : IInputSource
 
     public IReadOnlyList<TouchSample> Touches => TouchList;
 
-    public void Poll() { }
+    public void Poll()
+    {
+        _tappedKeys.Clear();
+        _tappedKeys.UnionWith(KeysTapped);
+        KeysTapped.Clear();
+        _tappedButtons.Clear();
+        _tappedButtons.UnionWith(MouseButtonsTapped);
+        MouseButtonsTapped.Clear();
+    }
 
     public bool IsKeyDown(Key key) => KeysDown.Contains(key);
 
     public bool IsMouseButtonDown(MouseButton button) => MouseButtonsDown.Contains(button);
+
+    public bool WasKeyPressed(Key key) => _tappedKeys.Contains(key);
+
+    public bool WasMouseButtonPressed(MouseButton button) => _tappedButtons.Contains(button);
 
     public Vector2 GamepadStick(int stick) => stick == 0 ? LeftStick : RightStick;
 

@@ -25,6 +25,12 @@ public interface IInputSource
 
     bool IsMouseButtonDown(MouseButton button);
 
+    /// <summary>True when the key went down since the last poll, even if it is up again by now.</summary>
+    bool WasKeyPressed(Key key);
+
+    /// <summary>True when the button went down since the last poll, as far as the device can tell, even if it is up again.</summary>
+    bool WasMouseButtonPressed(MouseButton button);
+
     /// <summary>The fingers on the screen, in the order the device lists them.</summary>
     IReadOnlyList<TouchSample> Touches { get; }
 

@@ -32,6 +32,8 @@ public sealed class InputSystem : WorldSystem
     readonly Func<Key, bool> _isKeyDown;
     long _polledFrame = -1;
     bool _mouseLook;
+    bool _captured;
+    readonly HashSet<PointerPanel> _pointerPanels = new();
     bool _discardLookDelta;
     Vector2 _lookDelta;
 
@@ -49,6 +51,12 @@ public sealed class InputSystem : WorldSystem
     /// <summary>Pixels of look movement per second at full deflection of the gamepad's right stick.</summary>
     public float GamepadLookSpeed { get; set; } = 900f;
 
+    /// <summary>How many look pixels one pixel of captured mouse movement makes, on top of the look's sensitivity.</summary>
+    public float MouseLookScale { get; set; } = 1f;
+
+    /// <summary>Pushing the mouse or the right stick forward looks down instead of up.</summary>
+    public bool InvertLookY { get; set; }
+
     public Vector2 ScreenSize => _source.ScreenSize;
 
     /// <summary>The mouse in window pixels, origin bottom-left, y up.</summary>
@@ -64,25 +72,50 @@ public sealed class InputSystem : WorldSystem
     public Touch GetTouch(int index) => _touches[index];
 
     /// <summary>
-    /// With mouse look on, the cursor is captured: the mouse no longer points at the interface,
-    /// its movement becomes <see cref="LookDelta"/>, and its buttons press the on-screen buttons
-    /// bound to them. Switching it on drops the first movement, which holds the jump of the capture.
+    /// The player's wish to look around with a captured mouse (the M key, the settings' switch).
+    /// While it holds and no <see cref="PointerPanel"/> is shown, the cursor is captured: the
+    /// mouse no longer points at the interface, its movement becomes <see cref="LookDelta"/>, and
+    /// its buttons press the on-screen buttons bound to them. Capturing drops the first movement,
+    /// which holds the jump of the capture. Escape clears the wish.
     /// </summary>
     public bool MouseLook
     {
         get => _mouseLook;
         set
         {
-            if (_mouseLook == value) return;
             _mouseLook = value;
-            _discardLookDelta = value;
-            _source.SetCursorCaptured(value);
+            UpdateCapture();
         }
+    }
+
+    /// <summary>True while the cursor is captured: mouse look is wished for and no panel needs the pointer.</summary>
+    public bool CursorCaptured => _captured;
+
+    internal void HoldPointer(PointerPanel panel)
+    {
+        _pointerPanels.Add(panel);
+        UpdateCapture();
+    }
+
+    internal void ReleasePointer(PointerPanel panel)
+    {
+        _pointerPanels.Remove(panel);
+        UpdateCapture();
+    }
+
+    void UpdateCapture()
+    {
+        bool capture = _mouseLook && _pointerPanels.Count == 0;
+        if (capture == _captured) return;
+        _captured = capture;
+        _discardLookDelta = capture;
+        _source.SetCursorCaptured(capture);
     }
 
     /// <summary>
     /// Look movement this frame in pixels (x right, y up) from the captured mouse and the
-    /// gamepad's right stick; the touch field adds it to its own drag.
+    /// gamepad's right stick, which looks whether or not the mouse is captured; the touch field
+    /// adds it to its own drag.
     /// </summary>
     public Vector2 LookDelta => _lookDelta;
 
@@ -121,12 +154,13 @@ public sealed class InputSystem : WorldSystem
         for (int k = 1; k < KeyCount; k++)
         {
             _previousKeys[k] = _keys[k];
-            _keys[k] = _source.IsKeyDown((Key)k);
+            // A key tapped between two frames reads down for this one and up for the next.
+            _keys[k] = _source.IsKeyDown((Key)k) || _source.WasKeyPressed((Key)k);
         }
         for (int b = 1; b < MouseButtonCount; b++)
         {
             _previousButtons[b] = _buttons[b];
-            _buttons[b] = _source.IsMouseButtonDown((MouseButton)b);
+            _buttons[b] = _source.IsMouseButtonDown((MouseButton)b) || _source.WasMouseButtonPressed((MouseButton)b);
         }
         if (GetKeyDown(Key.Escape)) MouseLook = false;
         else if (MouseLookToggleKey != Key.None && GetKeyDown(MouseLookToggleKey)) MouseLook = !MouseLook;
@@ -138,7 +172,7 @@ public sealed class InputSystem : WorldSystem
     public void CollectPointers(List<PointerSample> into)
     {
         into.Clear();
-        if (!_mouseLook)
+        if (!_captured)
         {
             var mouse = _source.MousePosition;
             into.Add(new PointerSample(PointerEventData.MouseLeftId, mouse, GetMouseButton(MouseButton.Left)));
@@ -183,13 +217,14 @@ public sealed class InputSystem : WorldSystem
     void ReadLook()
     {
         _lookDelta = Vector2.Zero;
-        if (_mouseLook)
+        if (_captured)
         {
             if (_discardLookDelta) _discardLookDelta = false;
-            else _lookDelta = _source.MouseDelta;
+            else _lookDelta = _source.MouseDelta * MouseLookScale;
         }
         if (_source.GamepadAvailable)
             _lookDelta += DeadZone(_source.GamepadStick(1)) * GamepadLookSpeed * World.Time.UnscaledDelta;
+        if (InvertLookY) _lookDelta.Y = -_lookDelta.Y;
     }
 
     // Read when asked, so a stick pressed by this frame's pointer events counts at once.

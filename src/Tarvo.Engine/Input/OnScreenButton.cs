@@ -58,7 +58,7 @@ public sealed class OnScreenButton : Component, IPointerDownHandler, IPointerUpH
     {
         if (_input is null) return;
         bool gamepadDown = _input.GetGamepadButton(gamepadButton);
-        bool mouse = mouseButton != MouseButton.None && _input.MouseLook;
+        bool mouse = mouseButton != MouseButton.None && _input.CursorCaptured;
         bool heldNow = (key != Key.None && _input.GetKey(key)) || (mouse && _input.GetMouseButton(mouseButton)) || gamepadDown;
         // A shortcut presses only on its own down edge, and not in a frame the button appears in
         // (it did not run the frame before): the button it replaced (crouch and stand share C)

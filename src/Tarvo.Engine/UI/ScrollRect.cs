@@ -41,7 +41,7 @@ public sealed class ScrollRect : Component, IDragHandler
 
     protected internal override void Update()
     {
-        if (_input is null || _ui is null || _input.MouseWheel == 0f || _input.MouseLook) return;
+        if (_input is null || _ui is null || _input.MouseWheel == 0f || _input.CursorCaptured) return;
         var hit = _ui.HitTest(_input.MousePosition)?.SceneObject;
         if (hit is null || !hit.Transform.IsChildOf(Transform)) return;
         ScrollBy(-_input.MouseWheel * scrollSensitivity);

@@ -21,8 +21,8 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
     {
         if (!Pressed) TouchDist = Vector2.Zero;
         else if (_input is not null) Track(_input);
-        // On the desktop a captured mouse looks around as a drag over the field would.
-        if (_input is { MouseLook: true }) TouchDist += _input.LookDelta;
+        // On the desktop a captured mouse and the gamepad's right stick look around as a drag over the field would.
+        if (_input is not null) TouchDist += _input.LookDelta;
     }
 
     void Track(InputSystem input)

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.Engine.Input;
 using Tarvo.Engine.Preferences;
 
 /// <summary>
 /// Turns the touch field's drag into the body's yaw and the camera's pitch, with a pitch limit
-/// and a fixed per-step smoothing, scaled by the stored sensitivity.
+/// and a fixed per-step smoothing, scaled by the stored sensitivity. Each frame's drag turns the
+/// aim once, at the end of the frame, however many physics steps the frame held; the physics
+/// steps only ease the view toward the aim. So the same drag turns the same angle at any frame rate.
 /// </summary>
 public sealed class PlayerLook : Component
 {
@@ -17,7 +20,13 @@ public sealed class PlayerLook : Component
     public Quaternion bodyTargetRotation = Quaternion.Identity;
     public Quaternion cameraTargetRotation = Quaternion.Identity;
 
-    protected override void Awake() => mouseSensitivity = World.Preferences().GetFloat("Sensetive");
+    /// <summary>The stored speed of the captured mouse on the desktop, 1 where none is stored.</summary>
+    public const string MouseScaleKey = "MouseScale";
+
+    /// <summary>Stored 1 when pushing the mouse forward looks down.</summary>
+    public const string InvertYKey = "InvertY";
+
+    protected override void Awake() => UpdateSensitivity();
 
     protected override void Start()
     {
@@ -30,20 +39,35 @@ public sealed class PlayerLook : Component
         cameraTargetRotation = camera.LocalRotation;
     }
 
-    /// <summary>Re-reads the stored sensitivity; the settings screen calls it after storing a new value.</summary>
-    public void UpdateSensitivity() => mouseSensitivity = World.Preferences().GetFloat("Sensetive");
+    /// <summary>Re-reads the stored sensitivity, mouse speed and invert switch; the settings screen calls it after storing new values.</summary>
+    public void UpdateSensitivity()
+    {
+        var store = World.Preferences();
+        mouseSensitivity = store.GetFloat("Sensetive");
+        var input = World.GetSystem<InputSystem>();
+        if (input is null) return;
+        float scale = store.GetFloat(MouseScaleKey, 1f);
+        input.MouseLookScale = scale > 0f ? scale : 1f;
+        input.InvertLookY = store.GetInt(InvertYKey) != 0;
+    }
 
-    protected override void FixedUpdate() => LookStep();
+    // The field has read this frame's drag in its update; the aim takes it once.
+    protected override void LateUpdate() => TurnAim();
 
-    void LookStep()
+    protected override void FixedUpdate() => EaseView();
+
+    void TurnAim()
     {
         float s = mouseSensitivity;
         var drag = fixedTouch is null || !fixedTouch.IsAlive ? Vector2.Zero : fixedTouch.TouchDist;
-
-        cameraTargetRotation = ClampPitch(cameraTargetRotation);
+        if (drag == Vector2.Zero) return;
         bodyTargetRotation *= Quaternion.CreateFromAxisAngle(Space.Up, drag.X * s * Space.Deg2Rad);
         cameraTargetRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, -(drag.Y * s) * Space.Deg2Rad);
+        cameraTargetRotation = ClampPitch(cameraTargetRotation);
+    }
 
+    void EaseView()
+    {
         Transform.LocalRotation = Space.Slerp(Transform.LocalRotation, cameraTargetRotation, smoothFactor);
         if (playerBody is not null) playerBody.LocalRotation = Space.Slerp(playerBody.LocalRotation, bodyTargetRotation, smoothFactor);
     }

@@ -6,15 +6,27 @@ using Tarvo.Engine.Rendering;
 using Tarvo.Engine.UI;
 
 /// <summary>
-/// The settings screen: quality, resolution, view distance, look sensitivity and the two
-/// volumes. Stores them in the preferences, applies them, and repairs missing or broken values.
+/// The settings screen: quality, window size and full screen, view distance, look sensitivity, the captured
+/// mouse's speed and invert switch, and the two volumes. Stores them in the preferences, applies them, and repairs missing or broken values.
 /// </summary>
 public sealed class GameSettings : Component
 {
+    /// <summary>Stored 1 while the game fills the monitor; the resolution entry is then the window's size when it leaves full screen.</summary>
+    public const string FullScreenKey = "FullScreen";
+
+    /// <summary>The entry a first start takes: the interface's own 1440 × 720, in a window fitted to the monitor.</summary>
+    public const int FirstStartResolution = 1;
+
+    /// <summary>The window sizes of the resolution list, in its order; the stored "Resolution" is an index into it.</summary>
+    public static readonly (int Width, int Height)[] Resolutions = [(720, 360), (1440, 720), (2160, 1080)];
+
     public Dropdown? VideoResolution;
+    public Toggle? fullScreen;
     public Dropdown? VideoSettings;
     public Slider? renderDistance;
     public Slider? sensetive;
+    public Slider? mouseScale;
+    public Toggle? invertY;
     public Slider? AllSoundVolume;
     public Slider? MusicVolume;
     public AudioMixer? audioMixer;
@@ -29,6 +41,11 @@ public sealed class GameSettings : Component
         {
             VideoSettings.AddOptions(QualitySettings.Names);
             VideoSettings.Value = RenderSystem.Of(World).Quality.Level;
+        }
+        if (!Store.HasKey("Resolution"))
+        {
+            Store.SetInt("Resolution", FirstStartResolution);
+            Store.SetInt(FullScreenKey, 0);
         }
         UpdateUI();
         DropVideoQuality();
@@ -47,9 +64,12 @@ public sealed class GameSettings : Component
         }
         if (renderDistance is not null) renderDistance.Value = Store.GetFloat("renderDistance");
         if (sensetive is not null) sensetive.Value = Store.GetFloat("Sensetive");
+        if (mouseScale is not null) mouseScale.Value = Store.GetFloat(PlayerLook.MouseScaleKey, 1f);
+        invertY?.SetIsOnWithoutNotify(Store.GetInt(PlayerLook.InvertYKey) != 0);
         if (MusicVolume is not null) MusicVolume.Value = Store.GetFloat("MusicValume");
         if (AllSoundVolume is not null) AllSoundVolume.Value = Store.GetFloat("AllValume");
         if (VideoResolution is not null) VideoResolution.Value = Store.GetInt("Resolution");
+        fullScreen?.SetIsOnWithoutNotify(Store.GetInt(FullScreenKey) != 0);
         if (!look.IsGone()) look!.UpdateSensitivity();
         Log.Info("Данные обновлены на: Дальность видимости = " + StoredValuesText());
     }
@@ -58,6 +78,8 @@ public sealed class GameSettings : Component
     public void SaveSattings()
     {
         if (sensetive is not null) Store.SetFloat("Sensetive", sensetive.Value);
+        if (mouseScale is not null) Store.SetFloat(PlayerLook.MouseScaleKey, mouseScale.Value);
+        if (invertY is not null) Store.SetInt(PlayerLook.InvertYKey, invertY.IsOn ? 1 : 0);
         if (renderDistance is not null) Store.SetFloat("renderDistance", renderDistance.Value);
         var camera = Camera.Main(World);
         if (camera is not null) camera.farClipPlane = Store.GetFloat("renderDistance");
@@ -71,6 +93,8 @@ public sealed class GameSettings : Component
     public void DeffaultSettings()
     {
         Store.SetFloat("Sensetive", 0.25f);
+        Store.SetFloat(PlayerLook.MouseScaleKey, 1f);
+        Store.SetInt(PlayerLook.InvertYKey, 0);
         Store.SetFloat("renderDistance", 300f);
         Store.SetFloat("MusicValume", 1f);
         Store.SetFloat("AllValume", 1f);
@@ -78,20 +102,25 @@ public sealed class GameSettings : Component
         UpdateUI();
     }
 
-    /// <summary>Applies and stores the chosen screen resolution; bound to the resolution list.</summary>
+    /// <summary>Applies and stores the chosen window size, in full screen if that is switched on; bound to the resolution list.</summary>
     public void DropVideoQuality()
     {
-        int index = VideoResolution?.Value ?? 0;
-        var screen = RenderSystem.Of(World).Screen;
-        switch (index)
-        {
-            case 0: screen.SetResolution(720, 360, true); break;
-            case 1: screen.SetResolution(1440, 720, true); break;
-            case 2: screen.SetResolution(2160, 1080, true); break;
-        }
+        int index = Math.Clamp(VideoResolution?.Value ?? FirstStartResolution, 0, Resolutions.Length - 1);
+        var (width, height) = Resolutions[index];
+        RenderSystem.Of(World).Screen.SetResolution(width, height, Store.GetInt(FullScreenKey) != 0);
         Store.SetInt("Resolution", index);
         Store.Save();
     }
+
+    /// <summary>Switches full screen on or off and stores it; bound to the video page's toggle.</summary>
+    public void SetFullScreen(bool on)
+    {
+        Store.SetInt(FullScreenKey, on ? 1 : 0);
+        DropVideoQuality();
+    }
+
+    // F11 or Alt+Enter may switch full screen while the page is open.
+    protected override void Update() => fullScreen?.SetIsOnWithoutNotify(Store.GetInt(FullScreenKey) != 0);
 
     /// <summary>Sets the renderer's quality level to the one chosen in the list.</summary>
     public void SetQuality()

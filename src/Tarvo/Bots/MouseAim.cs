@@ -46,12 +46,12 @@ public static class MouseAim
         var body = look.playerBody;
         if (body is not null) yaw -= SignedYaw(body.Forward, ParentRotated(body, look.bodyTargetRotation));
         pitch -= Elevation(Vector3.Transform(Vector3.UnitZ, look.cameraTargetRotation)) - Elevation(Vector3.Transform(Vector3.UnitZ, look.Transform.LocalRotation));
-        // The look takes the frame's mouse movement on each of its fixed steps: at a low frame rate
-        // several of them fall in one frame, so the hand moves less.
-        var time = c.World.Time;
-        float stepsPerFrame = MathF.Max(1f, time.Delta / time.FixedDelta);
+        // The look turns its aim by each frame's mouse movement once, at any frame rate.
         const float gain = 0.6f;
-        c.Input.MouseDelta = new Vector2(yaw, pitch) * gain / (look.mouseSensitivity * stepsPerFrame);
+        var input = c.World.GetSystem<InputSystem>();
+        float scale = input is null || input.MouseLookScale <= 0f ? 1f : input.MouseLookScale;
+        if (input is { InvertLookY: true }) pitch = -pitch;
+        c.Input.MouseDelta = new Vector2(yaw, pitch) * gain / (look.mouseSensitivity * scale);
         return Space.Angle(forward, want);
     }
 

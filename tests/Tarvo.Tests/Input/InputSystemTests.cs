@@ -132,4 +132,65 @@ public class InputSystemTests
         f.Step();
         Assert.Equal(f.Input.GamepadLookSpeed / 60f, f.Input.LookDelta.X, 3);
     }
+
+    [Fact]
+    public void A_key_pressed_and_let_go_between_two_frames_is_a_press_in_the_next_frame_and_a_release_in_the_one_after()
+    {
+        var f = new UiFixture();
+        f.Step();
+        f.Source.KeysTapped.Add(Key.Space);
+        f.Step();
+        Assert.True(f.Input.GetKeyDown(Key.Space));
+        Assert.True(f.Input.GetKey(Key.Space));
+        f.Step();
+        Assert.True(f.Input.GetKeyUp(Key.Space));
+        Assert.False(f.Input.GetKey(Key.Space));
+        f.Step();
+        Assert.False(f.Input.GetKeyUp(Key.Space));
+    }
+
+    [Fact]
+    public void A_click_shorter_than_a_frame_presses_a_button()
+    {
+        var f = new UiFixture();
+        var image = f.Widget<Image>("Apply", new UiRect(0f, 0f, 200f, 60f));
+        var button = image.SceneObject.AddComponent<Button>();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        f.MouseTo(new Vector2(100f, 30f));
+        f.Source.MouseButtonsTapped.Add(MouseButton.Left);
+        f.Step(2);
+        Assert.Equal(1, clicks);
+        f.Step(3);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void While_a_pointer_panel_is_shown_mouse_look_waits_and_the_cursor_stays_free()
+    {
+        var f = new UiFixture();
+        var panel = f.World.CreateObject("Dialog").AddComponent<PointerPanel>();
+        f.Step();
+        f.PressKey(Key.M);
+        Assert.True(f.Input.MouseLook);
+        Assert.False(f.Input.CursorCaptured);
+        Assert.False(f.Source.CursorCaptured);
+        f.Source.MouseDelta = new Vector2(10f, 0f);
+        f.Step();
+        Assert.Equal(Vector2.Zero, f.Input.LookDelta);
+
+        panel.SceneObject.SetActive(false);
+        Assert.True(f.Source.CursorCaptured);
+        f.Step(); // the jump of the capture is dropped
+        f.Step();
+        Assert.Equal(new Vector2(10f, 0f), f.Input.LookDelta);
+
+        panel.SceneObject.SetActive(true);
+        Assert.False(f.Source.CursorCaptured);
+        panel.SceneObject.SetActive(false);
+        Assert.True(f.Source.CursorCaptured);
+        f.PressKey(Key.Escape);
+        Assert.False(f.Input.MouseLook);
+        Assert.False(f.Source.CursorCaptured);
+    }
 }

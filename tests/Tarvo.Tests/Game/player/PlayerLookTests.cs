@@ -40,7 +40,8 @@ public class PlayerLookTests
             f.World.Time.FixedDelta = 1f / 60f; // one look step a frame
             f.Step();
             Assert.Equal(new Vector2(10f, 0f), field.TouchDist);
-            // The drag sampled this frame turns the targets at the next frame's physics step.
+            // The drag read this frame turns the aim at the end of the same frame.
+            Assert.Equal(2.5f, Yaw(look.bodyTargetRotation) - Yaw(before), 3);
             f.Step();
             Assert.Equal(2.5f, Yaw(look.bodyTargetRotation) - Yaw(before), 3);
         }
@@ -144,6 +145,114 @@ public class PlayerLookTests
             Drag(f, field, Vector2.Zero, 120);
             Assert.Equal(-80f, Pitch(look.cameraTargetRotation), 1);
             Assert.Equal(-80f, Pitch(look.Transform.LocalRotation), 1);
+        }
+    }
+
+    /// <summary>Runs frames of 1/<paramref name="fps"/> s with the captured mouse moved by <paramref name="move"/> each frame.</summary>
+    static void Captured(GameFixture f, int fps, Vector2 move, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            f.Input.MouseDelta = move;
+            f.World.Step(1f / fps);
+            f.Guard.Check();
+        }
+        f.Input.MouseDelta = Vector2.Zero;
+    }
+
+    static (GameFixture f, PlayerLook look, SceneObject body) CapturedRig(float sensitivity)
+    {
+        var (f, look, _, body) = Rig(sensitivity);
+        f.World.Time.FixedDelta = 0.02f;
+        f.Step();
+        f.InputSystem.MouseLook = true;
+        f.Step(); // the first movement after the capture is dropped
+        return (f, look, body);
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_same_mouse_movement_turns_the_view_by_the_same_angle_at_any_frame_rate(int fps)
+    {
+        // One 5 px move in a single frame, then half a second's steady sweep of 60 px spread over the frames.
+        var (f, look, body) = CapturedRig(0.25f);
+        using (f)
+        {
+            Captured(f, fps, new Vector2(5f, -4f), 1);
+            Assert.Equal(1.25f, Yaw(look.bodyTargetRotation), 3);
+            Assert.Equal(1f, Pitch(look.cameraTargetRotation), 3);
+            Captured(f, fps, Vector2.Zero, fps);
+            Assert.Equal(1.25f, Yaw(body.Transform.LocalRotation), 2);
+            Assert.Equal(1f, Pitch(look.Transform.LocalRotation), 2);
+
+            int frames = fps / 2;
+            Captured(f, fps, new Vector2(60f / frames, 0f), frames);
+            Captured(f, fps, Vector2.Zero, fps);
+            Assert.Equal(16.25f, Yaw(body.Transform.LocalRotation), 2);
+        }
+    }
+
+    [Fact]
+    public void The_stored_mouse_speed_and_invert_switch_shape_the_captured_mouse_but_not_a_drag()
+    {
+        var (f, look, field, _) = Rig(0.25f);
+        using (f)
+        {
+            f.Preferences.SetFloat(PlayerLook.MouseScaleKey, 2f);
+            f.Preferences.SetInt(PlayerLook.InvertYKey, 1);
+            look.UpdateSensitivity();
+            f.World.Time.FixedDelta = 0.02f;
+            f.Step();
+            f.InputSystem.MouseLook = true;
+            f.Step();
+            Captured(f, 60, new Vector2(4f, 4f), 1);
+            // 4 px at twice the speed: 2° right, and a push forward looks down.
+            Assert.Equal(2f, Yaw(look.bodyTargetRotation), 3);
+            Assert.Equal(2f, Pitch(look.cameraTargetRotation), 3);
+
+            f.InputSystem.MouseLook = false;
+            f.Input.MouseDelta = Vector2.Zero;
+            f.Input.MoveMouse(new Vector2(300f, 300f));
+            f.Step();
+            field.Pressed = true;
+            field.ActivePointer = PointerEventData.MouseLeftId;
+            field.PointerOld = f.Input.MousePosition;
+            var before = Yaw(look.bodyTargetRotation);
+            f.Input.MoveMouse(new Vector2(304f, 300f));
+            f.Step();
+            Assert.Equal(1f, Yaw(look.bodyTargetRotation) - before, 3);
+        }
+    }
+
+    [Fact]
+    public void Without_a_stored_mouse_speed_the_captured_mouse_moves_at_one_and_looks_up_when_pushed()
+    {
+        var (f, look, _) = CapturedRig(0.25f);
+        using (f)
+        {
+            Assert.Equal(1f, f.InputSystem.MouseLookScale);
+            Assert.False(f.InputSystem.InvertLookY);
+            Captured(f, 60, new Vector2(0f, 4f), 1);
+            Assert.Equal(-1f, Pitch(look.cameraTargetRotation), 3);
+        }
+    }
+
+    [Fact]
+    public void The_gamepad_right_stick_looks_with_the_mouse_free()
+    {
+        var (f, look, _, _) = Rig(0.25f);
+        using (f)
+        {
+            f.Step();
+            Assert.False(f.InputSystem.MouseLook);
+            f.Input.GamepadAvailable = true;
+            f.Input.RightStick = new Vector2(1f, 0f);
+            f.Step(30);
+            // Full right for half a second: 450 px of look at a quarter of a degree each.
+            Assert.Equal(112.5f, Yaw(look.bodyTargetRotation), 1);
         }
     }
 }

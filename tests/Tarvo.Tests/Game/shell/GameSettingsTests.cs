@@ -57,7 +57,12 @@ public class GameSettingsTests
         Assert.Equal(0.25f, s.Stored("Sensetive"));
         Assert.Equal(0f, s.Stored("MusicValume")); // the stored 1 is clamped by the -80..0 dB slider
         Assert.Equal(0f, s.Stored("AllValume"));
-        Assert.Equal(0, s.Game.Preferences.GetInt("Resolution"));
+        // A first start asks for a 1440 × 720 window, never full screen; the window fits it to the monitor.
+        Assert.Equal(GameSettings.FirstStartResolution, s.Game.Preferences.GetInt("Resolution"));
+        Assert.True(s.Game.Preferences.HasKey(GameSettings.FullScreenKey));
+        Assert.Equal(0, s.Game.Preferences.GetInt(GameSettings.FullScreenKey));
+        var screen = RenderSystem.Of(s.Game.World).Screen;
+        Assert.Equal((1440, 720, false), (screen.Width, screen.Height, screen.FullScreen));
         Assert.Equal(300f, s.Camera.farClipPlane);
         Assert.Contains(s.Game.InfoLines, l => l.StartsWith("Загруженные данные: Дальность видимости = 0 Чувствительность = 0 Уровень музыки = 0 Уровень звуков = 0"));
         Assert.Contains(s.Game.InfoLines, l => l == "Данные обновлены на: Дальность видимости = 300 Чувствительность = 0.25 Уровень музыки = 1 Уровень звуков = 1");
@@ -87,16 +92,45 @@ public class GameSettingsTests
         Assert.Equal(repaired ? 0f : -20f, s.Stored("MusicValume"));
     }
 
-    [Fact]
-    public void Choosing_a_resolution_asks_for_it_full_screen_and_stores_its_index()
+    [Theory]
+    // stored full screen, chosen entry, the window asked for
+    [InlineData(0, 0, 720, 360, false)]
+    [InlineData(0, 2, 2160, 1080, false)]
+    [InlineData(1, 1, 1440, 720, true)]
+    public void Choosing_a_resolution_asks_for_its_window_in_the_stored_mode_and_stores_its_index(int full, int entry, int width, int height, bool fullScreen)
     {
-        using var s = new Screenful();
+        using var s = new Screenful(g =>
+        {
+            g.Preferences.SetInt("Resolution", 0);
+            g.Preferences.SetInt(GameSettings.FullScreenKey, full);
+        });
         s.Game.Step();
-        s.Settings.VideoResolution!.Value = 1;
+        s.Settings.VideoResolution!.Value = entry;
         s.Settings.DropVideoQuality();
-        Assert.Equal(1, s.Game.Preferences.GetInt("Resolution"));
+        Assert.Equal(entry, s.Game.Preferences.GetInt("Resolution"));
         var screen = RenderSystem.Of(s.Game.World).Screen;
-        Assert.Equal((1440, 720, true), (screen.Width, screen.Height, screen.FullScreen));
+        Assert.Equal((width, height, fullScreen), (screen.Width, screen.Height, screen.FullScreen));
+    }
+
+    [Fact]
+    public void The_full_screen_switch_is_stored_apart_from_the_resolution_and_leaves_it_alone()
+    {
+        using var s = new Screenful(g => g.Preferences.SetInt("Resolution", 2));
+        s.Settings.fullScreen = s.Game.Widget<Toggle>("FullScreen");
+        s.Game.Step();
+        var screen = RenderSystem.Of(s.Game.World).Screen;
+        Assert.False(screen.FullScreen);
+        Assert.False(s.Settings.fullScreen.IsOn);
+
+        s.Settings.SetFullScreen(true);
+        Assert.Equal((2160, 1080, true), (screen.Width, screen.Height, screen.FullScreen));
+        Assert.Equal(1, s.Game.Preferences.GetInt(GameSettings.FullScreenKey));
+        Assert.Equal(2, s.Game.Preferences.GetInt("Resolution"));
+
+        // Switched elsewhere (F11): the page's toggle follows the stored switch.
+        s.Game.Preferences.SetInt(GameSettings.FullScreenKey, 0);
+        s.Game.Step();
+        Assert.False(s.Settings.fullScreen.IsOn);
     }
 
     [Fact]
@@ -155,16 +189,21 @@ public class GameSettingsTests
         Assert.Equal(0.7f, look.mouseSensitivity, 5);
     }
 
+    /// <summary>A world with the real main menu loaded and one frame run.</summary>
+    static (World world, Tarvo.Engine.Scenes.SceneManager scenes, GameSettings settings) Menu(TestPlatform platform)
+    {
+        var world = platform.CreateWorld(new GameLog());
+        var scenes = world.GetSystem<Tarvo.Engine.Scenes.SceneManager>()!;
+        scenes.LoadScene(0);
+        world.Step(1f / 60f);
+        return (world, scenes, world.FindObjectOfType<GameSettings>(includeInactive: true)!);
+    }
+
     [Fact]
     public void Every_sensitivity_the_menu_offers_survives_the_next_visit_to_the_menu()
     {
         using var platform = new TestPlatform();
-        var log = new GameLog();
-        var world = platform.CreateWorld(log);
-        var scenes = world.GetSystem<Tarvo.Engine.Scenes.SceneManager>()!;
-        scenes.LoadScene(0);
-        world.Step(1f / 60f);
-        var settings = world.FindObjectOfType<GameSettings>(includeInactive: true)!;
+        var (world, scenes, settings) = Menu(platform);
         var slider = settings.sensetive!;
         slider.Value = slider.minValue;
         settings.MusicVolume!.Value = -20f;
@@ -174,5 +213,88 @@ public class GameSettingsTests
         world.Step(1f / 60f);
         Assert.Equal(slider.minValue, world.Preferences().GetFloat("Sensetive"));
         Assert.Equal(-20f, world.Preferences().GetFloat("MusicValume"));
+    }
+
+    [Fact]
+    public void The_menus_mouse_speed_and_invert_switch_are_stored_and_reach_the_next_level()
+    {
+        using var platform = new TestPlatform();
+        var (world, scenes, settings) = Menu(platform);
+        Assert.Equal(1f, settings.mouseScale!.Value);
+        Assert.False(settings.invertY!.IsOn);
+        settings.mouseScale.Value = 2.5f;
+        settings.invertY.IsOn = true;
+        settings.SaveSattings();
+        Assert.Equal(2.5f, world.Preferences().GetFloat(PlayerLook.MouseScaleKey));
+        Assert.Equal(1, world.Preferences().GetInt(PlayerLook.InvertYKey));
+
+        settings.DeffaultSettings();
+        Assert.Equal(1f, world.Preferences().GetFloat(PlayerLook.MouseScaleKey));
+        Assert.Equal(0, world.Preferences().GetInt(PlayerLook.InvertYKey));
+        settings.mouseScale.Value = 2.5f;
+        settings.invertY.IsOn = true;
+        settings.SaveSattings();
+
+        var input = world.GetSystem<Tarvo.Engine.Input.InputSystem>()!;
+        input.MouseLookScale = 1f;
+        input.InvertLookY = false;
+        scenes.LoadScene(4);
+        world.Step(1f / 60f);
+        Assert.Equal(2.5f, input.MouseLookScale);
+        Assert.True(input.InvertLookY);
+
+    }
+
+    [Fact]
+    public void The_menus_sliders_show_their_values_in_metres_percent_and_plain_numbers()
+    {
+        using var platform = new TestPlatform();
+        var (world, _, settings) = Menu(platform);
+        settings.renderDistance!.Value = 450f;
+        settings.MusicVolume!.Value = -20f;
+        // Every page open at once, as each would be when the player turns to it.
+        foreach (var readout in world.FindObjectsOfType<SliderReadout>(includeInactive: true))
+        {
+            for (var at = readout.SceneObject; at is not null; at = at.Parent) at.SetActive(true);
+        }
+        world.Step(1f / 60f);
+        string Shown(string row) => world.FindObjectsOfType<SliderReadout>(includeInactive: true)
+            .Single(r => r.SceneObject.Parent!.Name == row).GetComponent<Text>()!.text;
+        Assert.Equal("450 м", Shown("ViewDistance"));
+        Assert.Equal("75 %", Shown("MusicVolume"));
+        Assert.Equal("100 %", Shown("AllVolume"));
+        Assert.Equal("0.25", Shown("Sensitivity"));
+        Assert.Equal("×1.00", Shown("MouseScale"));
+    }
+
+    [Fact]
+    public void The_menu_never_captures_the_mouse_and_a_level_takes_the_wish_up()
+    {
+        using var platform = new TestPlatform();
+        var (world, scenes, settings) = Menu(platform);
+        var input = world.GetSystem<Tarvo.Engine.Input.InputSystem>()!;
+        platform.Input.KeysDown.Add(Tarvo.Engine.Input.Key.M);
+        world.Step(1f / 60f);
+        platform.Input.KeysDown.Remove(Tarvo.Engine.Input.Key.M);
+        world.Step(1f / 60f);
+        Assert.True(input.MouseLook);
+        Assert.False(platform.Input.CursorCaptured);
+        // The pointer still works the menu: the settings' Apply stores what the sliders say.
+        settings.sensetive!.Value = 0.5f;
+        world.FindIncludingInactive("SettingPanel")!.SetActive(true);
+        world.Step(1f / 60f);
+        var apply = world.Find("MainMenu/Canvas/SettingPanel/Apply")!;
+        var canvas = apply.GetComponentInParent<Canvas>()!;
+        platform.Input.MoveMouse(canvas.CanvasToScreen(apply.GetComponent<RectTransform>()!.Rect.Center));
+        world.Step(1f / 60f);
+        platform.Input.MouseButtonsDown.Add(Tarvo.Engine.Input.MouseButton.Left);
+        world.Step(1f / 60f);
+        platform.Input.MouseButtonsDown.Remove(Tarvo.Engine.Input.MouseButton.Left);
+        world.Step(1f / 60f);
+        Assert.Equal(0.5f, world.Preferences().GetFloat("Sensetive"), 5);
+
+        scenes.LoadScene(4);
+        world.Step(1f / 60f);
+        Assert.True(platform.Input.CursorCaptured);
     }
 }

@@ -60,16 +60,18 @@ public sealed class CombatLevelTests : IDisposable
         if (scene is 4 or 5) Assert.True(world.FindObjectsOfType<DogAI>().Count >= 6);
     }
 
+    // Aimed through the mouse: at 10 frames a second it must hit what it aims at as it does at 60.
     [Theory]
-    [InlineData(5)]
-    [InlineData(11)]
-    [InlineData(23)]
-    public void The_combat_bot_wins_on_Karnet(int seed)
+    [InlineData(5, 60)]
+    [InlineData(11, 60)]
+    [InlineData(23, 60)]
+    [InlineData(11, 10)]
+    public void The_combat_bot_wins_on_Karnet(int seed, int framesPerSecond)
     {
         var (world, _) = Open(0, seed);
         var report = new StringWriter();
 
-        int exit = new BotRunner(new BotContext(world, _platform.Input), CombatBot.Steps(), report).Run(1f / 60f);
+        int exit = new BotRunner(new BotContext(world, _platform.Input), CombatBot.Steps(), report).Run(1f / framesPerSecond);
 
         Assert.True(exit == 0, report.ToString());
     }
