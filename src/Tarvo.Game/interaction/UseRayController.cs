@@ -6,7 +6,7 @@ using Tarvo.Engine.Rendering;
 /// <summary>
 /// What the player looks at through the middle of the screen: the use button shows over doors,
 /// inspectable things, items and characters, and its press opens the door, starts the
-/// inspection or the conversation. Looking into the open sky leaves the button as it was.
+/// inspection or the conversation, or picks the item up. Looking into the open sky leaves the button as it was.
 /// </summary>
 public sealed class UseRayController : Component
 {
@@ -41,6 +41,12 @@ public sealed class UseRayController : Component
     public void DialogueHeroCheck()
     {
         if (Cast(out var hit) && hit.Tag == DialogueHeroTag) hit.SceneObject.GetComponent<DialogConfig>()?.StartDialog();
+    }
+
+    /// <summary>Puts the looked-at item into the backpack through the player camera's pick-up.</summary>
+    public void ItemCheck()
+    {
+        if (Cast(out var hit) && hit.Tag == ItemTag) Camera.Main(World)?.GetComponent<InventoryManager>()?.PickUp();
     }
 
     /// <summary>The middle of a screen of <paramref name="width"/> by <paramref name="height"/> pixels, in whole pixels.</summary>
