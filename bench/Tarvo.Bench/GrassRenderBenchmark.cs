@@ -59,6 +59,13 @@ public sealed class GrassRenderBenchmark : IBenchmark
         Array.Sort(with);
         Array.Sort(without);
         int copies = grass.Transform.ChildCount;
+        grass.SetActive(true);
+        world.Step(1f / 60f);
+        Picture(window, renderer, rendering, "grass-eye.png");
+        // The same meadow from twelve metres up, looking down ahead of the player.
+        camera.Transform.Position += new System.Numerics.Vector3(0f, 12f, 0f);
+        camera.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(camera.Transform.Right, MathF.PI / 4f) * camera.Transform.Rotation;
+        Picture(window, renderer, rendering, "grass-above.png");
         grass.SetActive(false);
         world.Step(1f / 60f);
         Console.WriteLine($"grass copies {copies}, renderers without it {rendering.Renderers.Count}");
@@ -66,6 +73,17 @@ public sealed class GrassRenderBenchmark : IBenchmark
         Console.WriteLine($"without grass : median {without[150]:0.00} ms (p10 {without[30]:0.00}, p90 {without[270]:0.00})");
         Console.WriteLine($"grass adds    : {(with[150] / without[150] - 1) * 100:0}% (goal ≤ 30%)");
         if (log.ErrorCount > 0) Console.WriteLine($"{log.ErrorCount} errors were logged");
+    }
+
+    /// <summary>Draws one more frame and keeps it beside the other pictures of the benchmarks.</summary>
+    static void Picture(NativeWindow window, Tarvo.Engine.Rendering.Raylib.RaylibRenderer renderer, RenderSystem rendering, string name)
+    {
+        string file = Path.Combine(Path.GetTempPath(), name);
+        window.Frame(() =>
+        {
+            renderer.Draw(rendering);
+            if (window.SaveScreenshot(file)) Console.WriteLine($"picture: {file}");
+        });
     }
 
     static double Time(Action a)

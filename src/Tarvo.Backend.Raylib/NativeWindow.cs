@@ -23,9 +23,11 @@ public sealed class NativeWindow : IDisposable
     readonly GameLog _log;
     bool _disposed;
 
-    NativeWindow(GameLog log)
+    NativeWindow(GameLog log, bool multisampled)
     {
         _log = log;
+        Multisampled = multisampled;
+        GraphicsRenderer = GlNative.RendererName();
         Scene = new RaylibRenderer(log);
         Interface = new UiRenderer(log, Scene.GpuTexture);
     }
@@ -38,12 +40,21 @@ public sealed class NativeWindow : IDisposable
     /// <summary>True while the window fills the monitor, borderless or in the monitor's own full-screen mode.</summary>
     public bool FullScreen => RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
+    public string GraphicsRenderer { get; }
+
+    /// <summary>Whether edges are smoothed by multisampling (asked for, and not on a software rasteriser).</summary>
+    public bool Multisampled { get; }
+
     /// <summary>Opening a window without a display kills the process inside the native library, so ask first.</summary>
     public static bool DisplayAvailable() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Opens the window; null when it could not be opened.</summary>
+    /// <summary>
+    /// Opens the window; null when it could not be opened. On a software rasteriser a
+    /// multisampled window draws without multisampling: there it multiplies the frame's cost.
+    /// </summary>
     public static NativeWindow? Open(WindowSettings settings, GameLog log)
     {
         var flags = settings.Resizable ? ConfigFlags.ResizableWindow : 0;
@@ -54,7 +65,9 @@ public sealed class NativeWindow : IDisposable
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!RL.IsWindowReady()) return null;
         RL.SetExitKey(KeyboardKey.Null);
-        return new NativeWindow(log);
+        bool msaa = settings.Msaa && !SoftwareRasteriser.Is(GlNative.RendererName());
+        if (settings.Msaa && !msaa) GlNative.DisableMultisample();
+        return new NativeWindow(log, msaa);
     }
 
     /// <summary>The sound device, or the silent backend when the machine has none.</summary>

@@ -15,6 +15,8 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public bool Demo { get; init; }
     public (int Width, int Height)? Resolution { get; init; }
+    /// <summary>Frames a second the window is held to, whatever the scene asks; 0 draws as fast as it can.</summary>
+    public int? MaxFps { get; init; }
     public bool ShowHelp { get; init; }
     /// <summary>Frames a second: the window's cap, and the fixed clock a bot or a headless run steps by.</summary>
     public int? FrameRate { get; init; }
@@ -37,6 +39,7 @@ public sealed record LaunchOptions
           --demo                show the rendering showcase scene instead of a level
           --fullscreen          start in full screen
           --resolution WxH      window size, e.g. 1440x720
+          --max-fps N           hold the window to N frames a second (0: as fast as it can draw)
           --help                show this text
         """;
 
@@ -101,6 +104,10 @@ public sealed record LaunchOptions
                     }
                     o = o with { Resolution = (w, h) };
                     break;
+                case "--max-fps":
+                    if (!TryInt(Next(), 0, 1000, out var cap)) { error = "--max-fps needs a number of frames a second from 0 (uncapped) to 1000"; return null; }
+                    o = o with { MaxFps = cap };
+                    break;
                 default:
                     error = $"unknown option {arg}";
                     return null;
@@ -116,7 +123,7 @@ public sealed record LaunchOptions
         if (o.Screenshot is not null && o.Frames is null && o.Bot is null) return "--screenshot needs --frames N (the frame to write) or --bot NAME";
         if (o.Headless)
         {
-            string? windowOnly = o.Screenshot is not null ? "--screenshot" : o.Demo ? "--demo" : o.Resolution is not null ? "--resolution" : o.Fullscreen ? "--fullscreen" : null;
+            string? windowOnly = o.Screenshot is not null ? "--screenshot" : o.Demo ? "--demo" : o.Resolution is not null ? "--resolution" : o.MaxFps is not null ? "--max-fps" : o.Fullscreen ? "--fullscreen" : null;
             if (windowOnly is not null) return $"{windowOnly} needs the window; it cannot go with --headless";
         }
         return null;

@@ -78,7 +78,7 @@ public sealed class WindowHost
                 return 2;
             }
             Rendering.Screen.Resized(window.Width, window.Height, window.FullScreen);
-            int frameRate = ApplyFrameRate(window, 0);
+            int frameRate = ApplyFrameRate(window, -1);
             if (setup is not null) Guard(() => setup(this), "setup");
             long frames = 0;
             bool botDone = false;
@@ -114,10 +114,11 @@ public sealed class WindowHost
         return _log.ErrorCount == 0 ? 0 : 1;
     }
 
-    /// <summary>The command line's rate, else the world's wish (a scene's frame rate), else 60; returns the rate in force.</summary>
+    /// <summary>The command line's cap (--max-fps, else --fps), else the world's wish (a scene's frame rate), else 60;
+    /// returns the rate in force (0: uncapped).</summary>
     int ApplyFrameRate(NativeWindow window, int current)
     {
-        int wanted = _options.FrameRate ?? (World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : DefaultFrameRate);
+        int wanted = _options.MaxFps ?? _options.FrameRate ?? (World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : DefaultFrameRate);
         if (wanted != current) window.SetFrameRate(wanted);
         return wanted;
     }

@@ -94,6 +94,8 @@ internal sealed unsafe class GpuProgram
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
     }
 
+    public void SetDistortion(GpuTexture texture) => Material.Maps[(int)MaterialMapIndex.Normal].Texture = texture;
+
     public void SetCubemaps(GpuTexture first, GpuTexture second)
     {
         Material.Maps[(int)MaterialMapIndex.Cubemap].Texture = first;

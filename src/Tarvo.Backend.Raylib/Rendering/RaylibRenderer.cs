@@ -23,9 +23,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Material float: texels whose alpha is below it are not drawn (leaves, grass cards).</summary>
     public const string CutoffProperty = "_Cutoff";
 
+    /// <summary>Material texture: the current frame of a water surface's moving distortion.</summary>
+    public const string DistortionProperty = "_Distortion";
+
     readonly GameLog _log;
     readonly GpuAssets _gpu = new();
-    readonly GpuProgram? _lit, _litInstanced, _litCutout, _unlit, _sky;
+    readonly GpuProgram? _lit, _litInstanced, _litCutout, _litWater, _unlit, _sky;
     readonly GpuMesh _skyCube;
     readonly GpuTexture _white;
     readonly Texture2D _particleTexture;
@@ -51,6 +54,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public Matrix4x4[] Matrices = new Matrix4x4[16];
         public int Count;
         public Vector3 Min, Max;
+        /// <summary>Squared distance from the eye to the batch's box, for drawing the nearest first.</summary>
+        public float EyeDistance;
 
         /// <summary>Adds one copy; <paramref name="center"/> and <paramref name="radius"/> (library space) grow the batch's box.</summary>
         public void Add(in Matrix4x4 m, Vector3 center, float radius)
@@ -76,6 +81,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _lit = GpuProgram.Compile(Material.StandardShader, ShaderSources.LitVertex, ShaderSources.LitFragment, log);
         _litInstanced = GpuProgram.Compile(Material.StandardShader + " (instanced)", ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, log, instanced: true);
         _litCutout = GpuProgram.Compile(Material.StandardShader + " (cut-out)", ShaderSources.LitVertex, ShaderSources.LitCutoutFragment, log);
+        _litWater = GpuProgram.Compile(Material.StandardShader + " (water)", ShaderSources.LitVertex, ShaderSources.LitWaterFragment, log);
+        _litWater?.BindSampler(ShaderLocationIndex.MapNormal, "distortion");
         _unlit = GpuProgram.Compile(Material.UnlitShader, ShaderSources.LitVertex, ShaderSources.UnlitFragment, log);
         _sky = GpuProgram.Compile(Material.SkyShader, ShaderSources.SkyVertex, ShaderSources.SkyFragment, log);
         if (_sky is not null)
@@ -163,6 +170,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var (center, radius) = r.WorldSphere();
             if (!volume.Sees(center, radius)) continue;
             if (radius < 0.5f && Vector3.DistanceSquared(center, volume.Position) > detail * detail) continue;
+            float scale = GroundCoverFade.ScaleAt(r.fadeDistance, detail, Vector3.Distance(center, volume.Position));
+            if (scale <= 0f) continue;
             if (r is Decal decal)
             {
                 _decals.Add(decal);
@@ -177,17 +186,33 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 _batches[key] = batch;
             }
             if (batch.Count == 0) _activeBatches.Add(batch);
-            batch.Add(RaylibSpace.Matrix(r.Transform.LocalToWorld), RaylibSpace.Point(center), radius);
+            var toWorld = scale < 1f ? Matrix4x4.CreateScale(scale) * r.Transform.LocalToWorld : r.Transform.LocalToWorld;
+            batch.Add(RaylibSpace.Matrix(toWorld), RaylibSpace.Point(center), radius);
         }
-
+        // Nearest first: what stands in front fills the depth buffer, and the pixels it hides
+        // behind it fail the depth test before they are shaded.
+        var eye = RaylibSpace.Point(volume.Position);
+        foreach (var batch in _activeBatches) batch.EyeDistance = Vector3.DistanceSquared(Vector3.Clamp(eye, batch.Min, batch.Max), eye);
+        _activeBatches.Sort(NearestBatchFirst.Instance);
     }
 
-    /// <summary>Opaque batches, or those that blend over them (without writing depth); the second pass empties the batches.</summary>
+    sealed class NearestBatchFirst : IComparer<Batch>
+    {
+        public static readonly NearestBatchFirst Instance = new();
+
+        public int Compare(Batch? a, Batch? b) => a!.EyeDistance.CompareTo(b!.EyeDistance);
+    }
+
+    /// <summary>
+    /// Opaque batches nearest first, or those that blend over them farthest first (without writing
+    /// depth); the second pass empties the batches.
+    /// </summary>
     void DrawBatches(bool transparent)
     {
         if (transparent) Rlgl.DisableDepthMask();
-        foreach (var batch in _activeBatches)
+        for (int k = 0; k < _activeBatches.Count; k++)
         {
+            var batch = _activeBatches[transparent ? _activeBatches.Count - 1 - k : k];
             if ((batch.Material.ShaderName == Material.TransparentShader) == transparent) DrawBatch(batch);
         }
         if (!transparent) return;
@@ -219,6 +244,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         GpuProgram? program = material.ShaderName switch
         {
+            Material.StandardShader or Material.TransparentShader when material.GetTexture(DistortionProperty) is not null => _litWater ?? _lit,
             Material.StandardShader or Material.TransparentShader when material.GetFloat(CutoffProperty) > 0f => _litCutout ?? _lit,
             Material.StandardShader or Material.TransparentShader => _lit,
             Material.UnlitShader => _unlit,
@@ -237,6 +263,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         var texture = material.MainTexture;
         program.SetAlbedo(texture is null || standIn ? _white : _gpu.Texture(texture), ToGpu(standIn ? EngineColor.Magenta : material.Color));
+        if (program == _litWater) program.SetDistortion(_gpu.Texture(material.GetTexture(DistortionProperty)!));
         var offset = material.MainTextureOffset;
         var scale = material.MainTextureScale;
         program.Set("uvTransform", new Vector4(offset.X, offset.Y, scale.X, scale.Y));
@@ -344,7 +371,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         float fogMode = !settings.fog ? 0f : settings.fogMode switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 3f };
         var fogParams = new Vector4(settings.fogStartDistance, settings.fogEndDistance, settings.fogDensity, fogMode);
-        foreach (var program in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _litCutout])
+        foreach (var program in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _litCutout, _litWater])
         {
             if (program is null) continue;
             program.Set("sunDirection", sunDirection);
@@ -448,7 +475,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         _gpu.Dispose();
         RL.UnloadMesh(_skyCube);
-        foreach (var p in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _litCutout, _unlit, _sky])
+        foreach (var p in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _litCutout, _litWater, _unlit, _sky])
         {
             if (p is not null) RL.UnloadShader(p.Shader);
         }

@@ -93,6 +93,12 @@ internal static class ShaderSources
     /// </summary>
     public const string LitCutoutFragment = LitFragmentHead + "#define CUTOUT\n" + LitFragmentBody;
 
+    /// <summary>
+    /// The lit program for water: the material's distortion frame pushes its texture sideways,
+    /// so still pools ripple as the frames change.
+    /// </summary>
+    public const string LitWaterFragment = LitFragmentHead + "#define WATER\n" + LitFragmentBody;
+
     const string LitFragmentHead = """
         #version 330
 
@@ -115,10 +121,19 @@ internal static class ShaderSources
         uniform vec4 lightDirCone[8];
         uniform vec3 lightColor[8];
         out vec4 finalColor;
+        #ifdef WATER
+        uniform sampler2D distortion;
+        #endif
 
         void main()
         {
+        #ifdef WATER
+            vec2 ripple = texture(distortion, fragTexCoord * 0.5).rg - 0.5;
+            vec4 albedo = texture(texture0, fragTexCoord + ripple * 0.15) * colDiffuse;
+            albedo.rgb *= 0.85 + 0.3 * (ripple.r + 0.5);
+        #else
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+        #endif
         #ifdef CUTOUT
             if (albedo.a < alphaCutoff) discard;
         #endif

@@ -13,6 +13,9 @@ public abstract class Renderer : Component
     public Material? sharedMaterial;
     public bool castShadows = true;
 
+    /// <summary>Ground cover: past this many metres from the camera it is not drawn, and it sinks in before (0: no fade).</summary>
+    public float fadeDistance;
+
     Material? _ownMaterial;
     RenderSystem? _system;
 

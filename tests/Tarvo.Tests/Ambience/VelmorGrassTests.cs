@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Physics;
+using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Scenes;
 using Tarvo.Tests.Game;
 
@@ -39,6 +40,25 @@ public sealed class VelmorGrassTests : IDisposable
             if (copy.Name.StartsWith("Reeds")) Assert.Contains(pools, p => Inside(p, at, 6f));
         }
         Assert.DoesNotContain(copies, c => farm.SelfAndDescendants().Any(part => part.Name.StartsWith("Hay") && Inside(part, c.Transform.Position, 0f)));
+    }
+
+    [Fact]
+    public void Every_copy_of_Velmor_ground_cover_fades_out_with_distance_and_stays_a_few_triangles()
+    {
+        var (world, errors) = _platform.Open(2, seed: 3);
+        world.Step(1f / 60f);
+        Assert.Empty(errors);
+
+        var generator = Assert.Single(world.FindObjectsOfType<CellGrassGenerator>());
+        foreach (var copy in generator.Transform.Children.Select(c => c.SceneObject).DistinctBy(c => c.Name.Split('_')[0]))
+        {
+            var renderers = copy.GetComponentsInChildren<MeshRenderer>();
+            Assert.NotEmpty(renderers);
+            Assert.All(renderers, r => Assert.InRange(r.fadeDistance, 20f, 80f));
+            // Thousands are drawn around the player: a copy of more than a hundred triangles would
+            // cost more than all the level's buildings.
+            Assert.InRange(renderers.Sum(r => r.mesh!.TriangleCount), 1, 100);
+        }
     }
 
     static bool Inside(SceneObject box, Vector3 at, float margin)

@@ -8,6 +8,9 @@ public class LaunchOptionsTests
     [InlineData("--headless --demo", "--demo needs the window")]
     [InlineData("--headless --resolution 800x600", "--resolution needs the window")]
     [InlineData("--headless --fullscreen", "--fullscreen needs the window")]
+    [InlineData("--headless --max-fps 30", "--max-fps needs the window")]
+    [InlineData("--max-fps -1", "--max-fps needs a number")]
+    [InlineData("--max-fps fast", "--max-fps needs a number")]
     [InlineData("--frames 0", "--frames needs a positive number")]
     [InlineData("--scene 9", "--scene needs a scene id")]
     [InlineData("--sound off", "unknown option --sound")]
@@ -30,6 +33,14 @@ public class LaunchOptionsTests
         Assert.Null(error);
     }
 
+    [Theory]
+    [InlineData("--max-fps 0", 0)]
+    [InlineData("--max-fps 144", 144)]
+    public void The_frame_cap_is_read_with_zero_for_uncapped(string line, int fps)
+    {
+        Assert.Equal(fps, LaunchOptions.Parse(line.Split(' '), out _)!.MaxFps);
+    }
+
     [Fact]
     public void The_help_and_the_readme_name_every_bot_and_the_check()
     {
@@ -42,5 +53,6 @@ public class LaunchOptionsTests
         Assert.Contains("--check", LaunchOptions.Usage);
         Assert.Contains("`--check`", readme);
         Assert.Contains("`--help`", readme);
+        Assert.Contains("`--max-fps N`", readme);
     }
 }

@@ -18,6 +18,8 @@ public static class MeshRecipes
         ["terrain"] = () => Hills("terrain", 65, 65, 2f, 3f, 41).ToMesh(),
         ["grass_tuft"] = () => GrassMeshes.Tuft("grass_tuft", 7, 0.55f, 0.09f, 0.45f, 61),
         ["grass_reeds"] = () => GrassMeshes.Tuft("grass_reeds", 6, 1.35f, 0.06f, 0.18f, 62),
+        // A few facets are all a stone in the grass shows; a full sphere costs forty times the triangles.
+        ["pebble"] = () => PrimitiveMeshes.Sphere("pebble", 4, 6),
     };
 
     public static IEnumerable<string> Names => Recipes.Keys;

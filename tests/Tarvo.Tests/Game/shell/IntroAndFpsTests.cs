@@ -51,6 +51,21 @@ public class IntroAndFpsTests
     public void The_frame_rate_colour_follows_its_bands(float rate, float r, float g, float b) =>
         Assert.Equal(new Color(r, g, b, 1f), FPS_meter.ColorFor(rate));
 
+    [Theory]
+    [InlineData(59.6f, "FPS: 60")]
+    [InlineData(59.4f, "FPS: 59")]
+    [InlineData(0.5f, "FPS: 1")]
+    [InlineData(0f, "FPS: 0")]
+    [InlineData(1500.2f, "FPS: 1500")]
+    public void The_label_shows_the_rounded_rate(float rate, string label) =>
+        Assert.Equal(label, FPS_meter.LabelFor(rate));
+
+    [Fact]
+    public void A_steady_rate_reuses_its_label()
+    {
+        Assert.Same(FPS_meter.LabelFor(61.2f), FPS_meter.LabelFor(60.8f));
+    }
+
     [Fact]
     public void The_counter_shows_the_average_rate_each_interval()
     {
