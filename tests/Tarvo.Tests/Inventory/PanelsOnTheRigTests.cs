@@ -79,6 +79,23 @@ public class PanelsOnTheRigTests
         Assert.False(Panels(stage).AnyPanelOpen);
     }
 
+    [Theory]
+    [InlineData(Key.I)]
+    [InlineData(Key.P)]
+    public void An_open_panel_frees_the_captured_mouse_and_closing_it_takes_the_look_back(Key panelKey)
+    {
+        using var stage = new RigStage();
+        stage.Step(10);
+        Tap(stage, Key.M);
+        Assert.True(stage.Input.CursorCaptured);
+        Tap(stage, panelKey);
+        Assert.True(Panels(stage).AnyPanelOpen);
+        Assert.False(stage.Input.CursorCaptured);
+        Tap(stage, panelKey);
+        Assert.False(Panels(stage).AnyPanelOpen);
+        Assert.True(stage.Input.CursorCaptured);
+    }
+
     [Fact]
     public void A_thing_that_is_not_an_item_is_named_but_stays_and_an_item_without_a_kind_stays_too()
     {
