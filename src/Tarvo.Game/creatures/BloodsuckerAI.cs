@@ -143,7 +143,7 @@ public sealed class BloodsuckerAI : Component
         if (CurrentTarget!.GetComponent<PlayerStats>() is { } stats)
         {
             stats.life -= damage;
-            _biteFlash?.Bitten(Transform.Position + Vector3.UnitY * 1.5f);
+            _biteFlash?.Bitten(Transform.Position + Space.Up * 1.5f);
         }
         attackTimer = coolDownToAttack;
     }

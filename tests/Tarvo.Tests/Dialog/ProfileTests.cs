@@ -81,7 +81,7 @@ public class ProfileTests
         var random = new RandomSource(11);
         for (int i = 0; i < 50; i++)
         {
-            var wayfar = new CharacterWayfar("n", "c", "stalker", "", min, max, "0", "novice", "0", "v", "s", "c", "");
+            var wayfar = new CharacterWayfar("n", "c", "wanderer", "", min, max, "0", "novice", "0", "v", "s", "c", "");
             wayfar.RandomMoney(random);
             Assert.InRange(int.Parse(wayfar._money), low, high);
         }

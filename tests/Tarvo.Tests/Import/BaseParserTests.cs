@@ -84,14 +84,14 @@ public class BaseParserTests
     public void ConvertWayfar_gathers_the_custom_data_block_apart_from_his_fields()
     {
         var lines = Lines("""
-            section_name = stalker
+            section_name = wanderer
             name = guard_01
             position = 1,2,3
             direction = 0,0,0
             visual_name = actors\guard
             custom_data = <<END
             [spawn]
-            wpn_ak74
+            wpn_rifle
             name_of_squad = east
             END
             distance = 30
@@ -99,9 +99,9 @@ public class BaseParserTests
             health = 1
             character_profile = guard_east
             """);
-        Assert.Equal("guard:stalker:guard_01:1:2:3:0:0:0:30:1200:1:guard_east:wpn_ak74;name_of_squad = east;:",
-            _parser.ConvertWayfar(lines, "stalker"));
-        Assert.EndsWith(":30:::p::", _parser.ConvertWayfar(Lines("distance = 30\ncharacter_profile = p"), "stalker"));
+        Assert.Equal("guard:wanderer:guard_01:1:2:3:0:0:0:30:1200:1:guard_east:wpn_rifle;name_of_squad = east;:",
+            _parser.ConvertWayfar(lines, "wanderer"));
+        Assert.EndsWith(":30:::p::", _parser.ConvertWayfar(Lines("distance = 30\ncharacter_profile = p"), "wanderer"));
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public static class LightningRecipes
     {
         foreach (var side in new[] { Vector3.UnitX, Vector3.UnitZ })
         {
-            var normal = Vector3.Cross(side, Vector3.UnitY);
+            var normal = Vector3.Cross(side, Space.Up);
             foreach (var facing in new[] { normal, -normal })
             {
                 for (int i = 0; i + 1 < path.Count; i++)

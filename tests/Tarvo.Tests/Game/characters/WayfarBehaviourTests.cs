@@ -24,7 +24,7 @@ public sealed class WayfarBehaviourTests : IDisposable
         _stage.Step(2);
         var at = PlayerFeet + offset;
         var toPlayer = Vector3.Normalize(PlayerFeet - at);
-        var look = Vector3.Transform(toPlayer, Quaternion.CreateFromAxisAngle(Vector3.UnitY, offAngle * Space.Deg2Rad));
+        var look = Vector3.Transform(toPlayer, Quaternion.CreateFromAxisAngle(Space.Up, offAngle * Space.Deg2Rad));
         return _stage.Spawn(template, at, at + look).GetComponent<WayfarAI>()!;
     }
 
