@@ -17,7 +17,7 @@ namespace Tarvo.Engine.Audio;
 /// </remarks>
 public static class AudioRecipes
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = 44100;
 
     /// <summary>Resource paths of sounds may carry this folder; the recipe name is what follows it.</summary>
     public const string ResourceFolder = "sounds/";
@@ -32,6 +32,9 @@ public static class AudioRecipes
     public static IReadOnlyCollection<string> Names => _byName.Keys;
 
     public static bool Exists(string name) => _byName.ContainsKey(RecipeName(name));
+
+    /// <summary>The recipe of a sound, or null when there is none.</summary>
+    public static AudioRecipe? Find(string name) => _byName.TryGetValue(RecipeName(name), out var entry) ? entry.Recipe : null;
 
     /// <summary>Collects the recipe files of <paramref name="assembly"/>; registering twice is harmless.</summary>
     public static void Register(Assembly assembly)

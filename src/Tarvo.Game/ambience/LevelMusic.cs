@@ -36,7 +36,7 @@ static class LevelMusic
     ];
 
     public static IEnumerable<AudioRecipe> All() =>
-        Pieces.Select(p => new AudioRecipe(p.Name, p.Bar * Bars, p.Seed, c => Compose(c, p)) { Channels = 2, Peak = 0.55f, LoopFade = p.Bar });
+        Pieces.Select(p => new AudioRecipe(p.Name, p.Bar * Bars, p.Seed, c => Compose(c, p)) { Channels = 2, Level = SoundMix.Music, LoopFade = p.Bar });
 
     static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
@@ -63,7 +63,7 @@ static class LevelMusic
             foreach (var (offset, ch) in new[] { (0, 0), (2, 1), (4, 0), (7, 1) })
             {
                 var note = Hz(Degree(p, chordRoot + offset));
-                c.Tone(start - 0.3f, p.Bar + 0.8f, note, note, 0.07f, Envelope.Swell(p.Bar * 0.4f, p.Bar * 0.5f), p.Pad, vibratoHz: 0.4f + ch * 0.1f, vibratoDepth: 0.003f, lowPassHz: p.PadCutoff, channel: ch);
+                c.Tone(start - 0.3f, p.Bar + 0.6f, note, note, 0.07f, Envelope.Swell(0.3f, 0.3f), p.Pad, vibratoHz: 0.4f + ch * 0.1f, vibratoDepth: 0.003f, lowPassHz: p.PadCutoff, channel: ch);
             }
             var bass = Hz(Degree(p, chordRoot) - 12);
             c.Tone(start, p.Bar * 0.9f, bass, bass, 0.16f, Envelope.Swell(0.05f, p.Bar * 0.5f), Waveform.Triangle, lowPassHz: 400f);

@@ -11,8 +11,8 @@ static class MusicSounds
 
     public static IEnumerable<AudioRecipe> All() =>
     [
-        new AudioRecipe("music_day", Seconds, 7101, Day) { Channels = 2, Peak = 0.6f, LoopFade = 0.5f },
-        new AudioRecipe("music_night", Seconds, 7201, Night) { Channels = 2, Peak = 0.55f, LoopFade = 1f },
+        new AudioRecipe("music_day", Seconds, 7101, Day) { Channels = 2, Level = SoundMix.Music, LoopFade = 0.5f },
+        new AudioRecipe("music_night", Seconds, 7201, Night) { Channels = 2, Level = SoundMix.Music, LoopFade = 1f },
     ];
 
     static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
