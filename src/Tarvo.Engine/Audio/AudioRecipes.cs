@@ -75,12 +75,19 @@ public static class AudioRecipes
 
     /// <summary>
     /// Makes the recipes the world's source of <see cref="AudioClip"/> assets. A sound asked for
-    /// by its resource path ("sounds/hum") is the same clip as by its name.
+    /// by its resource path ("sounds/hum") is the same clip as by its name. With
+    /// <paramref name="prepareLongClips"/> a long sound starts being made on a worker thread as
+    /// soon as a scene names it, so it is ready by the time it is heard.
     /// </summary>
-    public static void Install(World world)
+    public static void Install(World world, bool prepareLongClips = false)
     {
         var made = new System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip>(StringComparer.Ordinal);
-        world.Assets.Register<AudioClip>(name => made.GetOrAdd(RecipeName(name), _ => Make(name, world.Log)));
+        world.Assets.Register<AudioClip>(name => made.GetOrAdd(RecipeName(name), _ =>
+        {
+            var clip = Make(name, world.Log);
+            if (prepareLongClips && clip.Length >= AudioClip.MadeInBackgroundSeconds) clip.Prepare();
+            return clip;
+        }));
     }
 
     public static AudioClip Make(string name, GameLog log)
