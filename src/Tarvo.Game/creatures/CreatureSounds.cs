@@ -30,24 +30,30 @@ static class CreatureSounds
         .Concat(RecipeVariants.Of("crow_caw", 3, 0.9f, 3601, (c, v) => { Caw(c, 0f); Caw(c, 0.32f); if (v == 2) Caw(c, 0.6f); }, SoundMix.Voices))
         .Append(new AudioRecipe("crow_death", 0.6f, 3611, c => { Caw(c, 0f); c.Noise(0.2f, 0.35f, 0.5f, Envelope.Swell(0.02f, 0.25f), 600f, 4000f); }) { Level = SoundMix.Voices });
 
+    // A burst of breath, then the voice: up fast, down fast.
     static void DogBark(SoundCanvas c, int v)
     {
         float f = c.Vary(420f, 520f);
-        c.Vowel(0f, 0.25f, f, f * 0.7f, 900f, 1900f, 1f, Envelope.Strike(0.01f, 0.07f), roughness: 0.8f);
-        c.Noise(0f, 0.2f, 0.4f, Envelope.Strike(0.005f, 0.05f), 500f, 3500f);
+        c.Noise(0f, 0.03f, 0.8f, Envelope.Strike(0.002f, 0.01f), 800f, 5000f);
+        c.Vowel(0.01f, 0.22f, f, f * 0.7f, 900f, 1900f, 1f, Envelope.Strike(0.008f, 0.05f), roughness: 0.8f, breath: 0.4f);
+        c.Noise(0.01f, 0.15f, 0.3f, Envelope.Strike(0.005f, 0.04f), 500f, 3500f);
     }
 
+    // The jaws snap shut (teeth on teeth: a sharp, bright tick and a short bony knock), then a
+    // wet growl through the clenched teeth.
     static void DogBite(SoundCanvas c)
     {
-        c.Click(0f, 1f, 5000f);
-        c.Tone(0f, 0.08f, 220f, 150f, 0.6f, Envelope.Strike(0.001f, 0.02f));
-        c.Vowel(0.06f, 0.42f, 110f, 90f, 400f, 1000f, 0.8f, Envelope.Swell(0.03f, 0.2f), roughness: 1.6f);
+        c.Noise(0f, 0.004f, 1.5f, Envelope.Strike(0.0002f, 0.0008f), 2500f, 14000f);
+        c.Resonant(0f, 0.05f, 5f, Envelope.Strike(0.0004f, 0.008f), [(2300f, 1f), (3900f, 0.6f), (1200f, 0.4f)], 250f);
+        c.Noise(0.002f, 0.06f, 0.4f, Envelope.Strike(0.001f, 0.015f), 100f, 900f);
+        c.Vowel(0.07f, 0.4f, 110f, 90f, 400f, 1000f, 0.6f, Envelope.Swell(0.03f, 0.2f), roughness: 1.6f, breath: 0.5f);
     }
 
+    // A dog's cry of pain: a sharp rise through the nose, then a whimpering fall.
     static void Yelp(SoundCanvas c, float from, float to, float seconds)
     {
-        c.Vowel(0f, seconds * 0.35f, from, to, 900f, 2000f, 1f, Envelope.Swell(0.01f, 0.05f));
-        c.Vowel(seconds * 0.35f, seconds * 0.6f, to, from * 0.7f, 900f, 2000f, 1f, Envelope.Swell(0.01f, seconds * 0.4f));
+        c.Vowel(0f, seconds * 0.35f, from, to, 900f, 2000f, 1f, Envelope.Swell(0.01f, 0.05f), breath: 0.3f);
+        c.Vowel(seconds * 0.35f, seconds * 0.6f, to, from * 0.7f, 700f, 1700f, 1f, Envelope.Swell(0.01f, seconds * 0.4f), vibratoHz: 9f, vibratoDepth: 0.04f, breath: 0.3f);
     }
 
     static void Sniff(SoundCanvas c, float at) =>

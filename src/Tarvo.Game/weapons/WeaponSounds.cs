@@ -12,10 +12,10 @@ static class WeaponSounds
     /// <summary>What sets one gun's shot apart.</summary>
     readonly record struct Gun((float Hz, float Gain)[] Body, float Bandwidth, float BodyDecay, float BoomHz, float Boom, float Tail, float TailWet, float Drive);
 
-    static readonly Gun Pistol = new([(1250f, 1f), (2900f, 0.7f), (4800f, 0.4f)], 500f, 0.007f, 170f, 1.3f, 1f, 0.5f, 3.5f);
-    static readonly Gun Rifle = new([(800f, 1f), (1900f, 0.8f), (3600f, 0.6f), (6200f, 0.35f)], 650f, 0.007f, 140f, 1.2f, 1.4f, 0.55f, 3f);
-    static readonly Gun Shotgun = new([(420f, 1f), (1050f, 0.8f), (2300f, 0.4f)], 420f, 0.008f, 110f, 1.6f, 1.7f, 0.6f, 3.5f);
-    static readonly Gun Sniper = new([(650f, 1f), (1600f, 0.7f), (3900f, 0.55f), (7000f, 0.3f)], 600f, 0.008f, 120f, 1.4f, 2.2f, 0.6f, 3.5f);
+    static readonly Gun Pistol = new([(1250f, 1f), (2900f, 0.7f), (4800f, 0.4f)], 500f, 0.007f, 170f, 0.8f, 1f, 0.3f, 3.5f);
+    static readonly Gun Rifle = new([(800f, 1f), (1900f, 0.8f), (3600f, 0.6f), (6200f, 0.35f)], 650f, 0.007f, 140f, 0.8f, 1.4f, 0.55f, 3f);
+    static readonly Gun Shotgun = new([(420f, 1f), (1050f, 0.8f), (2300f, 0.4f)], 420f, 0.008f, 110f, 1.6f, 1.7f, 0.5f, 3.5f);
+    static readonly Gun Sniper = new([(650f, 1f), (1600f, 0.7f), (3900f, 0.55f), (7000f, 0.3f)], 600f, 0.008f, 120f, 1f, 2.2f, 0.6f, 3.5f);
 
     public static IEnumerable<AudioRecipe> All() =>
     [
@@ -37,7 +37,7 @@ static class WeaponSounds
         c.Noise(0f, 0.003f, 0.6f, Envelope.Strike(0.0002f, 0.0007f), 1500f, 16000f);
         c.Resonant(0f, 0.15f, 1.6f, Envelope.Strike(0.0004f, g.BodyDecay), g.Body, g.Bandwidth);
         c.Noise(0f, 0.06f, 0.4f, Envelope.Strike(0.0004f, g.BodyDecay * 0.7f), 400f, 9000f);
-        c.Noise(0f, 0.5f, g.Boom, Envelope.Strike(0.002f, 0.05f), 25f, g.BoomHz);
+        c.Noise(0f, 0.5f, g.Boom, Envelope.Strike(0.002f, 0.035f), 25f, g.BoomHz);
         c.Saturate(g.Drive);
         // The far edge of the wood and the hills send the heavy rifle's crack back, dulled.
         if (echoes)

@@ -220,7 +220,7 @@ public sealed class SoundCanvas
     /// </summary>
     public void Reverb(float seconds, float wet, float dampingHz = 5000f)
     {
-        float[] combMs = [29.7f, 37.1f, 41.1f, 43.7f, 47.9f, 53.3f];
+        float[] combMs = [37.1f, 41.1f, 43.7f, 47.9f, 53.3f, 59.3f];
         float[] allPassMs = [5.0f, 1.7f];
         for (int c = 0; c < _channels.Length; c++)
         {
