@@ -138,10 +138,7 @@ static class LevelMusic
                 break;
             default:
                 foreach (var (ratio, level) in new[] { (1f, 0.18f), (2.76f, 0.07f), (5.4f, 0.03f) })
-                {
-                    c.Tone(at, length + 2f, hz * ratio, hz * ratio, level, Envelope.Strike(0.004f, 1.2f / ratio), channel: ear);
-                    c.Tone(at, length + 2f, hz * ratio, hz * ratio, level * 0.5f, Envelope.Strike(0.004f, 1.2f / ratio), channel: 1 - ear);
-                }
+                    c.Tone(at, length + 2f, hz * ratio, hz * ratio, level, Envelope.Strike(0.004f, 1.2f / ratio), channel: ear, across: 0.5f);
                 break;
         }
     }

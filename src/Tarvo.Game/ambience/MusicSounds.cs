@@ -81,10 +81,7 @@ static class MusicSounds
             float f = Hz(NightBells[i]);
             int ear = i % 2;
             foreach (var (ratio, level) in new[] { (1f, 0.2f), (2.76f, 0.08f), (5.4f, 0.04f) })
-            {
-                c.Tone(at, 3f, f * ratio, f * ratio, level, Envelope.Strike(0.004f, 0.9f / ratio), channel: ear);
-                c.Tone(at, 3f, f * ratio, f * ratio, level * 0.45f, Envelope.Strike(0.004f, 0.9f / ratio), channel: 1 - ear);
-            }
+                c.Tone(at, 3f, f * ratio, f * ratio, level, Envelope.Strike(0.004f, 0.9f / ratio), channel: ear, across: 0.45f);
         }
         for (int ch = 0; ch < 2; ch++)
             c.Noise(0f, c.Seconds, 0.06f, Envelope.Swell(0.001f, 0.001f), 150f, 700f, channel: ch, shape: t => 0.6f + 0.4f * MathF.Sin(0.3f * t + ch));

@@ -5,7 +5,8 @@ namespace Tarvo.Engine.Audio.Synthesis;
 /// simple events (tones, noise bands, resonant noise, clicks, plucks, voiced vowels) and
 /// effects over what is drawn (echoes, a diffuse room, saturation), turned into 16-bit PCM at
 /// the end. Its noise comes from a random source seeded by the recipe, so every run makes the
-/// same samples. A channel of -1 means both channels alike.
+/// same samples. A channel of -1 means both channels alike; a tone on one channel may also be
+/// heard <c>across</c> on the other, softer, to stand a little to one side.
 /// </summary>
 /// <remarks>
 /// A canvas for a loop knows the loop's length: a steady tone that runs across the loop point is
@@ -45,7 +46,7 @@ public sealed class SoundCanvas
 
     /// <summary>A tone gliding (exponentially) from one pitch to another, with optional vibrato and low-pass.</summary>
     public void Tone(float start, float duration, float fromHz, float toHz, float amplitude, Envelope envelope,
-        Waveform wave = Waveform.Sine, float vibratoHz = 0f, float vibratoDepth = 0f, float lowPassHz = 0f, int channel = -1)
+        Waveform wave = Waveform.Sine, float vibratoHz = 0f, float vibratoDepth = 0f, float lowPassHz = 0f, int channel = -1, float across = 0f)
     {
         if (LoopSeconds > 0f && fromHz == toHz && start <= 0f && start + duration >= LoopSeconds)
         {
@@ -63,7 +64,7 @@ public sealed class SoundCanvas
             float x = Oscillator.Sample(wave, phase, hz / SampleRate);
             if (lowPassHz > 0f) x = filter2.LowPass(filter.LowPass(x));
             return x * amplitude * envelope.At(t, duration);
-        });
+        }, across);
     }
 
     /// <summary>
@@ -354,7 +355,7 @@ public sealed class SoundCanvas
     static float Wobble(float hz, float depth, float t) =>
         depth == 0f ? 1f : 1f + depth * Oscillator.Sine(hz * t);
 
-    void Render(float start, float duration, int channel, Func<float, float> sample)
+    void Render(float start, float duration, int channel, Func<float, float> sample, float across = 0f)
     {
         int first = Math.Max(0, (int)(start * SampleRate));
         int last = Math.Min(Frames, (int)((start + duration) * SampleRate));
@@ -365,6 +366,7 @@ public sealed class SoundCanvas
             if (channel >= 0)
             {
                 if (channel < _channels.Length) _channels[channel][i] += x;
+                if (across != 0f && _channels.Length == 2) _channels[1 - channel][i] += x * across;
             }
             else
             {
