@@ -79,5 +79,18 @@ static class SignalMeasures
         return best;
     }
 
+    /// <summary>The magnitude of the Hann-windowed spectrum of [from, from + length) at <paramref name="hz"/>.</summary>
+    public static double Magnitude(ReadOnlySpan<float> x, int from, int length, double hz, int rate = 44100)
+    {
+        double w = 2 * Math.PI * hz / rate, re = 0, im = 0;
+        for (int i = 0; i < length; i++)
+        {
+            double v = x[from + i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (length - 1)));
+            re += v * Math.Cos(w * i);
+            im += v * Math.Sin(w * i);
+        }
+        return Math.Sqrt(re * re + im * im);
+    }
+
     public static double Cents(double hz, double reference) => 1200 * Math.Log2(hz / reference);
 }

@@ -40,23 +40,18 @@ public class SoundShapeTests
         return [Decibels(low / all), Decibels((upToMid - low) / all), Decibels((upToHigh - upToMid) / all), Decibels((all - upToHigh) / all), Level(x, Rate / 4, Rate / 4) - Level(x, 0, Rate / 20)];
     }
 
-    [Fact]
-    public void Each_gun_sounds_its_own()
+    [Theory]
+    [InlineData("shot_pistol", "shot_rifle", "shot_shotgun", "shot_sniper")]
+    [InlineData("reload_pistol", "reload_rifle", "reload_shotgun", "reload_sniper")]
+    public void Each_gun_sounds_its_own(params string[] sounds)
     {
-        var signatures = Shots.ToDictionary(n => n, n => Signature(RenderedSounds.Get(n).Channel(0)));
-        foreach (var a in Shots)
-        foreach (var b in Shots.Where(b => string.CompareOrdinal(a, b) < 0))
+        var signatures = sounds.ToDictionary(n => n, n => Signature(RenderedSounds.Get(n).Channel(0)));
+        foreach (var a in sounds)
+        foreach (var b in sounds.Where(b => string.CompareOrdinal(a, b) < 0))
         {
             float apart = signatures[a].Zip(signatures[b], (p, q) => MathF.Abs(p - q)).Max();
             Assert.True(apart >= 3f, $"{a} and {b} differ by at most {apart:0.0} dB in every band and in their tails");
         }
-    }
-
-    [Fact]
-    public void Reloads_differ_from_gun_to_gun()
-    {
-        var reloads = new[] { "reload_pistol", "reload_rifle", "reload_shotgun", "reload_sniper" };
-        Assert.Equal(reloads.Length, reloads.Select(r => RenderedSounds.Get(r).Clip.FrameCount).Distinct().Count());
     }
 
     [Fact]
