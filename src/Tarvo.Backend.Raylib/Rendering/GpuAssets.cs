@@ -91,7 +91,7 @@ internal sealed unsafe class GpuAssets : IDisposable
     /// Copies a mesh into the library's buffers. Small meshes keep their shared vertices (16-bit
     /// indices); larger ones are unrolled into separate triangles.
     /// </summary>
-    static GpuMesh Upload(EngineMesh mesh)
+    internal static GpuMesh Upload(EngineMesh mesh)
     {
         bool indexed = mesh.Vertices.Length <= ushort.MaxValue;
         int vertexCount = indexed ? mesh.Vertices.Length : mesh.Indices.Length;
