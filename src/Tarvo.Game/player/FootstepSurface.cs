@@ -17,6 +17,8 @@ static class FootstepSurface
         ["concrete"] = "concrete",
         ["brick"] = "concrete",
         ["asphalt"] = "concrete",
+        ["tiles"] = "concrete",
+        ["hazard"] = "concrete",
         ["metal"] = "metal",
         ["rust"] = "metal",
         ["wood"] = "wood",

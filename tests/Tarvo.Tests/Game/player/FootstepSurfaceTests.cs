@@ -14,6 +14,7 @@ public class FootstepSurfaceTests
     [Theory]
     [InlineData("concrete@3", "concrete")]
     [InlineData("brick@2.5", "concrete")]
+    [InlineData("tiles@1.6", "concrete")]
     [InlineData("rust@3", "metal")]
     [InlineData("wood@2", "wood")]
     [InlineData("grass@6", "grass")]
