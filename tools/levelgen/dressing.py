@@ -48,7 +48,7 @@ def pole_line(parent, level, name, points, rnd, along_x=False, broken_at=None):
                 path = wire_path(a, (a[0] + (b[0] - a[0]) * 0.45, 0.05, a[2] + (b[2] - a[2]) * 0.45), 1.5)
             else:
                 path = wire_path(a, b, rnd.uniform(0.5, 0.9))
-            lines += [f"part Wire_{k}_{j}", "  shape sweep", "  material asphalt", "  segments 3", "  radius 0.018",
+            lines += [f"part Wire_{k}_{j}", "  shape sweep", "  material asphalt", "  segments 3", "  radius 0.025",
                       "  path " + ", ".join(" ".join(f"{c:.3f}".rstrip("0").rstrip(".") for c in p) for p in path)]
     model = f"{level}_{name}"
     write_model(model, "\n".join(lines) + "\n")
