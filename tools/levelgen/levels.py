@@ -9,17 +9,17 @@ import random
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from scene import CONTENT, Obj, look, write
+from scene import CONTENT, IGNORE_RAYCAST, Obj, look, scene_file, scene_id, write
 from ui import button, label, panel, quote, rect
 
 OUT = os.path.join(CONTENT, "scenes")
 BLOCKS = os.path.join(os.path.dirname(__file__), "blocks")
 
 # The two guns beside the knife, chosen for each place: close quarters underground, range in the open.
-WEAPONS = {1: ("Pistol", "Shotgun"), 2: ("Rifle", "Shotgun"), 3: ("Pistol", "Shotgun"), 4: ("Rifle", "Shotgun"), 5: ("Rifle", "ScopedRifle")}
+WEAPONS = {"KarnetUnderground": ("Pistol", "Shotgun"), "Velmor": ("Rifle", "Shotgun"), "LabQ5": ("Pistol", "Shotgun"), "Karnet": ("Rifle", "Shotgun"), "Osvel": ("Rifle", "ScopedRifle")}
 
 # The dialog skeleton and text files of the levels where people talk.
-DIALOGS = {2: "velmor", 4: "karnet"}
+DIALOGS = {"Velmor": "velmor", "Karnet": "karnet"}
 
 
 def write_level(file, header, root):
@@ -84,7 +84,7 @@ def terrain(root, half, cell, seed, height, flat, material):
 
 
 def exit_volume(parent, name, pos, size, scene_id, loader):
-    o = parent.add(Obj(name, pos=pos, scale=size, layer="IgnoreRaycast"))
+    o = parent.add(Obj(name, pos=pos, scale=size, layer=IGNORE_RAYCAST))
     o.comp("BoxCollider", isTrigger=True)
     o.comp("GoToLevel", sceneLoader=loader, sceneID=scene_id)
     marker = Obj("Marker", pos=(0, 0, 0), scale=(1, 1, 1))
@@ -93,12 +93,12 @@ def exit_volume(parent, name, pos, size, scene_id, loader):
     return o
 
 
-def common(root, level_id, sky, ambient, fog_color, fog_start, fog_end, sun_rot, sun_color, sun_intensity, player_pos, player_yaw):
+def common(root, sky, ambient, fog_color, fog_start, fog_end, sun_rot, sun_color, sun_intensity, player_pos, player_yaw):
     name = root.name
     root.comp("SaveSystem")
     root.comp("SceneConfig", frameRate=60, timeScale=1)
     # Tunnels and corridors need fine cells for their doorways; open country walks on coarse ones.
-    root.comp("NavigationBake", cellSize=0.5 if level_id in (1, 3) else 1.0)
+    root.comp("NavigationBake", cellSize=0.5 if name in ("KarnetUnderground", "LabQ5") else 1.0)
     env = root.add(Obj("Environment"))
     env.comp("SceneEnvironment", **look(skybox=f"asset:{sky}", ambientLight=ambient, fog=True,
              fogColor=fog_color, fogStartDistance=fog_start, fogEndDistance=fog_end, sun=f"@{name}/Environment/Sun"))
@@ -107,14 +107,14 @@ def common(root, level_id, sky, ambient, fog_color, fog_start, fog_end, sun_rot,
     rig = root.add(Obj("Rig", template="PlayerRig"))
     player = rig.add(Obj("Player", pos=player_pos, rot=(0, player_yaw, 0)))
     guns = f"@{name}/Rig/Player/MainCamera/Hands/"
-    first, second = WEAPONS[level_id]
+    first, second = WEAPONS[name]
     # The level starts with its first gun in hand.
     player.add(Obj("MainCamera")).add(Obj("Hands")).add(Obj(first, active=True))
     ui = rig.add(Obj("UI"))
     wheel = ui.add(Obj("WeaponWheel"))
     wheel.comp("Selector", Gun1=guns + first, Gun2=guns + second)
-    if level_id in DIALOGS:
-        texts = DIALOGS[level_id]
+    if name in DIALOGS:
+        texts = DIALOGS[name]
         ui.add(Obj("DialogPanel")).comp("DialogSystem", skilet=f"asset:texts/{texts}_dialogs", text=f"asset:texts/{texts}_dialog_texts")
     # The clock on the screen shows the level's game time, kept by its "Weather" object (blocks/<scene>/weather.blocks).
     ui.add(Obj("Clock")).comp("Clock", gameTime=f"@{name}/Weather")
@@ -125,7 +125,7 @@ def common(root, level_id, sky, ambient, fog_color, fog_start, fog_end, sun_rot,
 def karnet():
     rnd = random.Random(4)
     root = Obj("Karnet")
-    common(root, 4, "sky", "#6b7280", "#a9b4bf", 40, 260, (50, 330, 0), "#fff1d6", 1.1, (0, 1.2, -95), 0)
+    common(root, "sky", "#6b7280", "#a9b4bf", 40, 260, (50, 330, 0), "#fff1d6", 1.1, (0, 1.2, -95), 0)
     terrain(root, 150, 4.0, 41, 14.0, 110.0, "ground")
     town = root.add(Obj("Town"))
     # Two crossing streets: the main street runs south to north, the cross street east to west.
@@ -164,12 +164,12 @@ def karnet():
     hatch.add(box("ShedR", (3, 1.6, 0), (0.3, 3.2, 6), "concrete"))
     hatch.add(box("ShedRoof", (0, 3.3, 0), (6.6, 0.2, 6.6), "metal"))
     exits = root.add(Obj("Exits"))
-    exit_volume(exits, "ToKarnetUnderground", (-30, 1.2, -60), (2.5, 2.4, 2.5), 1, "@Karnet/Rig/Loading/Loader")
-    exit_volume(exits, "ToVelmor", (0, 1.5, 118), (12, 3, 2), 2, "@Karnet/Rig/Loading/Loader")
-    exit_volume(exits, "ToOsvel", (118, 1.5, 10), (2, 3, 12), 5, "@Karnet/Rig/Loading/Loader")
+    exit_volume(exits, "ToKarnetUnderground", (-30, 1.2, -60), (2.5, 2.4, 2.5), scene_id("KarnetUnderground"), "@Karnet/Rig/Loading/Loader")
+    exit_volume(exits, "ToVelmor", (0, 1.5, 118), (12, 3, 2), scene_id("Velmor"), "@Karnet/Rig/Loading/Loader")
+    exit_volume(exits, "ToOsvel", (118, 1.5, 10), (2, 3, 12), scene_id("Osvel"), "@Karnet/Rig/Loading/Loader")
     bounds(root, 130)
     intro(root, "Карнет", "Заброшенный городок на краю Зоны. Утро, тишина, ни души.", 6)
-    write_level("4-Karnet.scene", "Karnet: the abandoned small town. Made by tools/levelgen/levels.py.", root)
+    write_level(scene_file("Karnet"), "Karnet: the abandoned small town. Made by tools/levelgen/levels.py.", root)
 
 
 def intro(root, title, subtitle, seconds):
@@ -202,7 +202,7 @@ def bounds(root, half, height=30):
 # ---------------------------------------------------------------- Karnet underground (1)
 def tunnels():
     root = Obj("KarnetUnderground")
-    common(root, 1, "sky_night", "#1c1d22", "#07080a", 4, 45, (70, 20, 0), "#202428", 0.05, (0, 1.0, 0), 0)
+    common(root, "sky_night", "#1c1d22", "#07080a", 4, 45, (70, 20, 0), "#202428", 0.05, (0, 1.0, 0), 0)
     cat = root.add(Obj("Catacombs"))
     # A grid of tunnels 3 m wide, 2.6 m high; some stretches have low vaults.
     cells = [(0, 0), (0, 1), (0, 2), (1, 2), (2, 2), (2, 1), (2, 0), (3, 0), (4, 0), (4, 1), (4, 2), (4, 3), (3, 3), (2, 3), (2, 4), (1, 4), (0, 4), (0, 5), (0, 6), (1, 6), (2, 6), (3, 6), (4, 6), (4, 5)]
@@ -223,7 +223,7 @@ def tunnels():
             else:
                 cat.add(box(f"Wall{name}_{n}", (x, h / 2, z + dz * size / 2), (size, h + 0.4, 0.4), "brick"))
         if low:
-            v = cat.add(Obj(f"LowVault_{n}", pos=(x, 1.0, z), scale=(size - 1, 2, size - 1), layer="IgnoreRaycast"))
+            v = cat.add(Obj(f"LowVault_{n}", pos=(x, 1.0, z), scale=(size - 1, 2, size - 1), layer=IGNORE_RAYCAST))
             v.comp("BoxCollider", isTrigger=True)
             v.comp("LowCeiling")
         if n % 3 == 0:
@@ -233,15 +233,15 @@ def tunnels():
             lamp.comp("Flare", Distance=14.0, flare=f"@KarnetUnderground/Catacombs/Lamp_{n}")
         n += 1
     exits = root.add(Obj("Exits"))
-    exit_volume(exits, "ToKarnet", (4 * size, 1.2, 5 * size), (3, 2.4, 3), 4, "@KarnetUnderground/Rig/Loading/Loader")
-    write_level("1-KarnetUnderground.scene", "Karnet underground: catacombs under the town. Made by tools/levelgen/levels.py.", root)
+    exit_volume(exits, "ToKarnet", (4 * size, 1.2, 5 * size), (3, 2.4, 3), scene_id("Karnet"), "@KarnetUnderground/Rig/Loading/Loader")
+    write_level(scene_file("KarnetUnderground"), "Karnet underground: catacombs under the town. Made by tools/levelgen/levels.py.", root)
 
 
 # ---------------------------------------------------------------- Velmor (2)
 def velmor():
     rnd = random.Random(2)
     root = Obj("Velmor")
-    common(root, 2, "sky", "#5e6a60", "#8c9a8e", 25, 200, (35, 210, 0), "#f4f0da", 0.9, (0, 1.5, -120), 0)
+    common(root, "sky", "#5e6a60", "#8c9a8e", 25, 200, (35, 210, 0), "#f4f0da", 0.9, (0, 1.5, -120), 0)
     terrain(root, 160, 4.0, 27, 8.0, 135.0, "grass")
     marsh = root.add(Obj("Marsh"))
     for i in range(7):
@@ -262,16 +262,16 @@ def velmor():
     bunker.add(box("Right", (3, 1.5, 0), (0.5, 3, 6), "concrete"))
     bunker.add(box("Top", (0, 3.2, 0), (7, 0.4, 7), "concrete"))
     exits = root.add(Obj("Exits"))
-    exit_volume(exits, "ToKarnet", (0, 1.5, -140), (12, 3, 2), 4, "@Velmor/Rig/Loading/Loader")
-    exit_volume(exits, "ToLabQ5", (-60, 1.2, 120), (2.5, 2.4, 2.5), 3, "@Velmor/Rig/Loading/Loader")
+    exit_volume(exits, "ToKarnet", (0, 1.5, -140), (12, 3, 2), scene_id("Karnet"), "@Velmor/Rig/Loading/Loader")
+    exit_volume(exits, "ToLabQ5", (-60, 1.2, 120), (2.5, 2.4, 2.5), scene_id("LabQ5"), "@Velmor/Rig/Loading/Loader")
     bounds(root, 150)
-    write_level("2-Velmor.scene", "Velmor: marshes, fields and a farm. Made by tools/levelgen/levels.py.", root)
+    write_level(scene_file("Velmor"), "Velmor: marshes, fields and a farm. Made by tools/levelgen/levels.py.", root)
 
 
 # ---------------------------------------------------------------- LabQ5 (3)
 def lab():
     root = Obj("LabQ5")
-    common(root, 3, "sky_night", "#1a1d22", "#0d0f12", 6, 60, (80, 0, 0), "#303540", 0.05, (0, 1.0, 3), 0)
+    common(root, "sky_night", "#1a1d22", "#0d0f12", 6, 60, (80, 0, 0), "#303540", 0.05, (0, 1.0, 3), 0)
     lab = root.add(Obj("Laboratory"))
     # A spine corridor with rooms off both sides.
     length = 96.0
@@ -299,15 +299,15 @@ def lab():
             lamp = r.add(Obj("Lamp", pos=(0, 2.8, 0)))
             lamp.comp("Light", type="Point", color="#cfe3ff", intensity=1.4, range=10.0)
     exits = root.add(Obj("Exits"))
-    exit_volume(exits, "ToVelmor", (0, 1.2, -1), (3, 2.4, 1), 2, "@LabQ5/Rig/Loading/Loader")
-    write_level("3-LabQ5.scene", "LabQ5: the underground laboratory. Made by tools/levelgen/levels.py.", root)
+    exit_volume(exits, "ToVelmor", (0, 1.2, -1), (3, 2.4, 1), scene_id("Velmor"), "@LabQ5/Rig/Loading/Loader")
+    write_level(scene_file("LabQ5"), "LabQ5: the underground laboratory. Made by tools/levelgen/levels.py.", root)
 
 
 # ---------------------------------------------------------------- Osvel (5)
 def osvel():
     rnd = random.Random(5)
     root = Obj("Osvel")
-    common(root, 5, "sky_storm", "#545a66", "#6f7682", 30, 320, (25, 120, 0), "#d8dde6", 0.7, (-180, 1.5, 0), 90)
+    common(root, "sky_storm", "#545a66", "#6f7682", 30, 320, (25, 120, 0), "#d8dde6", 0.7, (-180, 1.5, 0), 90)
     terrain(root, 210, 6.0, 55, 4.0, 190.0, "ground")
     city = root.add(Obj("City"))
     block, street = 40.0, 20.0
@@ -329,9 +329,9 @@ def osvel():
         city.add(box(f"AvenueNS_{i + 3}", (c, 0.02, 0), (street - 2, 0.06, 400), "asphalt", collider=False))
         city.add(box(f"AvenueEW_{i + 3}", (0, 0.03, c), (400, 0.06, street - 2), "asphalt", collider=False))
     exits = root.add(Obj("Exits"))
-    exit_volume(exits, "ToKarnet", (-200, 1.5, 0), (2, 3, 14), 4, "@Osvel/Rig/Loading/Loader")
+    exit_volume(exits, "ToKarnet", (-200, 1.5, 0), (2, 3, 14), scene_id("Karnet"), "@Osvel/Rig/Loading/Loader")
     bounds(root, 205)
-    write_level("5-Osvel.scene", "Osvel: the dead city. Made by tools/levelgen/levels.py.", root)
+    write_level(scene_file("Osvel"), "Osvel: the dead city. Made by tools/levelgen/levels.py.", root)
 
 
 if __name__ == "__main__":
