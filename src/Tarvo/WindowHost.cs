@@ -78,6 +78,7 @@ public sealed class WindowHost
                 return 2;
             }
             Rendering.Screen.Resized(window.Width, window.Height, window.FullScreen);
+            if (_options.RenderScale is float scale) Rendering.Quality.RenderScale = scale;
             int frameRate = ApplyFrameRate(window, -1);
             if (setup is not null) Guard(() => setup(this), "setup");
             long frames = 0;
