@@ -36,10 +36,10 @@ public sealed class LabSceneryTests : IDisposable
 
         var emergency = world.Find("LabQ5/EmergencyLights")!.GetComponent<LightController>()!;
         Assert.True(emergency.Light.Length >= 4);
-        Assert.All(emergency.Light, l => Assert.True(l!.ActiveInHierarchy && l.GetComponent<Light>() is not null, $"{l.Name} is lit"));
+        Assert.All(emergency.Light, l => Assert.True(l!.ActiveInHierarchy && l.GetComponent<Light>() is not null, $"{l.Name} should be lit"));
         var dead = world.Find("LabQ5/DeadWing")!.GetComponent<LightController>()!;
         Assert.NotEmpty(dead.Light);
-        Assert.All(dead.Light, l => Assert.False(l!.ActiveInHierarchy, $"{l.Path} is dark"));
+        Assert.All(dead.Light, l => Assert.False(l!.ActiveInHierarchy, $"{l.Path} should be dark"));
 
         var sectors = world.FindObjectsOfType<SectorController>();
         Assert.True(sectors.Count >= 3, $"{sectors.Count} sectors");
