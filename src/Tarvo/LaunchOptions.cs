@@ -21,6 +21,8 @@ public sealed record LaunchOptions
     /// <summary>Share of the window's width and height the 3D view is drawn at (the interface stays sharp); null: the window's default.</summary>
     public float? RenderScale { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Start with the frame-time overlay shown (F3 shows and hides it).</summary>
+    public bool Overlay { get; init; }
     /// <summary>Frames a second: the window's cap, and the fixed clock a bot or a headless run steps by.</summary>
     public int? FrameRate { get; init; }
 
@@ -45,6 +47,7 @@ public sealed record LaunchOptions
           --max-fps N           hold the window to N frames a second (0: as fast as it can draw)
           --render-scale S      draw the 3D view at S (0.25 to 1) of the window's size, the interface at full size
                                 (default {QualitySettings.SoftwareRenderScale.ToString(CultureInfo.InvariantCulture)} on a software GL, else 1)
+          --overlay             start with the frame-time overlay shown (F3 shows and hides it)
           --help                show this text
         """;
 
@@ -70,6 +73,7 @@ public sealed record LaunchOptions
                 case "--demo": o = o with { Demo = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 case "--check": o = o with { Check = true }; break;
+                case "--overlay": o = o with { Overlay = true }; break;
                 case "--scene":
                     if (!TryInt(Next(), 0, 5, out var scene)) { error = "--scene needs a scene id from 0 to 5"; return null; }
                     o = o with { Scene = scene };
@@ -136,7 +140,7 @@ public sealed record LaunchOptions
         if (o.Screenshot is not null && o.Frames is null && o.Bot is null) return "--screenshot needs --frames N (the frame to write) or --bot NAME";
         if (o.Headless)
         {
-            string? windowOnly = o.Screenshot is not null ? "--screenshot" : o.Demo ? "--demo" : o.Resolution is not null ? "--resolution" : o.MaxFps is not null ? "--max-fps" : o.RenderScale is not null ? "--render-scale" : o.Fullscreen ? "--fullscreen" : null;
+            string? windowOnly = o.Screenshot is not null ? "--screenshot" : o.Demo ? "--demo" : o.Resolution is not null ? "--resolution" : o.MaxFps is not null ? "--max-fps" : o.RenderScale is not null ? "--render-scale" : o.Overlay ? "--overlay" : o.Fullscreen ? "--fullscreen" : null;
             if (windowOnly is not null) return $"{windowOnly} needs the window; it cannot go with --headless";
         }
         return null;

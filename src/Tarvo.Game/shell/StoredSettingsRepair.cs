@@ -24,6 +24,7 @@ public static class StoredSettingsRepair
         store.SetFloat("Sensetive", DefaultSensitivity);
         store.SetFloat(PlayerLook.MouseScaleKey, DefaultMouseScale);
         store.SetInt(PlayerLook.InvertYKey, 0);
+        store.SetInt(TouchControlsSwitch.ModeKey, TouchControlsSwitch.Automatic);
         store.SetFloat("renderDistance", DefaultRenderDistance);
         store.SetFloat("MusicValume", DefaultVolume);
         store.SetFloat("AllValume", DefaultVolume);

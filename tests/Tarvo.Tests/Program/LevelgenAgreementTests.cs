@@ -86,8 +86,8 @@ public partial class LevelgenAgreementTests
 
     static Levelgen Read()
     {
-        const string Dump = "import json, sys; sys.path.insert(0, 'tools/levelgen'); import scene, levels; "
-                          + "print(json.dumps({'Scenes': scene.SCENES, 'Layers': list(scene.LAYERS), 'Tiling': levels.TILING}))";
+        const string Dump = "import json, sys; sys.path.insert(0, 'tools/levelgen'); import scene, kit; "
+                          + "print(json.dumps({'Scenes': scene.SCENES, 'Layers': list(scene.LAYERS), 'Tiling': kit.TILING}))";
         var info = new ProcessStartInfo("python3") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = SourceTree.Root };
         info.ArgumentList.Add("-c");
         info.ArgumentList.Add(Dump);

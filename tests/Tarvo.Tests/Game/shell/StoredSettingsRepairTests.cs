@@ -33,6 +33,7 @@ public sealed class StoredSettingsRepairTests : IDisposable
         if (sensitivity is { } s) store.SetFloat("Sensetive", s);
         store.SetFloat(PlayerLook.MouseScaleKey, 2.5f);
         store.SetInt(PlayerLook.InvertYKey, 1);
+        store.SetInt(TouchControlsSwitch.ModeKey, TouchControlsSwitch.Never);
         store.SetFloat("MusicValume", -20f);
 
         Assert.Equal(repaired, StoredSettingsRepair.Apply(store, new GameLog()));
@@ -44,6 +45,7 @@ public sealed class StoredSettingsRepairTests : IDisposable
             Assert.Equal(StoredSettingsRepair.DefaultSensitivity, reread.GetFloat("Sensetive"));
             Assert.Equal(StoredSettingsRepair.DefaultMouseScale, reread.GetFloat(PlayerLook.MouseScaleKey));
             Assert.Equal(0, reread.GetInt(PlayerLook.InvertYKey));
+            Assert.Equal(TouchControlsSwitch.Automatic, reread.GetInt(TouchControlsSwitch.ModeKey));
             Assert.Equal(StoredSettingsRepair.DefaultVolume, reread.GetFloat("MusicValume"));
             Assert.Equal(StoredSettingsRepair.DefaultVolume, reread.GetFloat("AllValume"));
         }
