@@ -20,11 +20,11 @@ public static class SceneryBot
     const string Sector = Lab + "/Sectors/Sector_Room_1L";
     const string Room = Lab + "/Laboratory/Room_1L";
 
-    // The corridor by the room's door: just outside the sector's volume, and a step inside it.
+    // The corridor by the room's door, just outside the sector's volume, and a step into the room.
     static readonly Vector3 ByTheDoor = new(-0.6f, 0f, 17.2f);
     static readonly Vector3 OutsideTheRoom = new(-0.5f, 0f, 18f);
-    static readonly Vector3 InsideTheRoom = new(-1.7f, 0f, 18f);
-    static readonly Vector3 RoomsBench = new(-8f, 1.2f, 22f);
+    static readonly Vector3 InsideTheRoom = new(-3.2f, 0f, 18f);
+    static readonly Vector3 RoomsBackWall = new(-8f, 1.4f, 22f);
 
     sealed class Walk
     {
@@ -59,11 +59,11 @@ public static class SceneryBot
             new("look at the door until the use button shows", c => LookAtDoor(c, w), 6f),
             new("press E and see the door open", c => c.Tap(Key.E, ref w.PressFrames) && DoorAngle(c, w) > 85f, 5f),
             new("step in front of the doorway", c => w.Look.WalkTo(c, OutsideTheRoom, 0.15f), 10f),
-            new("look through the doorway at the room", c => w.Look.LookAt(c, RoomsBench), 8f),
+            new("look through the doorway at the room", c => w.Look.LookAt(c, RoomsBackWall), 8f),
             new("the room is still hidden from the doorway", c => !RoomShown(c), 1f),
             BotSteps.Picture("room from its doorway"),
             new("step into the room", c => w.Look.WalkTo(c, InsideTheRoom, 0.15f), 10f),
-            new("look at the room's bench", c => w.Look.LookAt(c, RoomsBench) && RoomShown(c), 8f),
+            new("look at the room's back wall", c => w.Look.LookAt(c, RoomsBackWall) && RoomShown(c), 8f),
             BotSteps.Picture("room with the player inside"),
             new("step back out into the corridor", c => w.Look.WalkTo(c, new Vector3(0.3f, 0f, 18f), 0.3f), 10f),
             new("the room is hidden again", c => !RoomShown(c), 2f),

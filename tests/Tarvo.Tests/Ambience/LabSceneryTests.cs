@@ -22,7 +22,7 @@ public sealed class LabSceneryTests : IDisposable
         int code = HeadlessHost.Run(new LaunchOptions { Headless = true, Bot = "scenery", Scene = 3, Seed = 3 }, log, _platform.Platform, report);
         Assert.True(code == 0, report.ToString());
         Assert.Empty(errors);
-        foreach (var step in new[] { "see the water's ripple move on", "see the monitor show another picture", "the room is still hidden from the doorway", "look at the room's bench", "the room is hidden again" })
+        foreach (var step in new[] { "see the water's ripple move on", "see the monitor show another picture", "the room is still hidden from the doorway", "look at the room's back wall", "the room is hidden again" })
             Assert.Contains(step, report.ToString());
     }
 
