@@ -118,21 +118,7 @@ public static class TalkBot
 
     static bool UseButtonShown(BotContext c) => c.World.Find(Root(c) + "/" + UseButton) is { ActiveInHierarchy: true };
 
-    /// <summary>Holds a key for a frame and lets go, as a finger taps it; true on the frame after the release.</summary>
-    static bool PressKey(BotContext c, Walk w, Key key)
-    {
-        switch (w.PressFrames++)
-        {
-            case 0:
-                c.Input.KeysDown.Add(key);
-                return false;
-            case 1:
-                c.Input.KeysDown.Remove(key);
-                return false;
-            default:
-                return true;
-        }
-    }
+    static bool PressKey(BotContext c, Walk w, Key key) => c.Tap(key, ref w.PressFrames);
 
     static bool LookAtUsable(BotContext c, Walk w, Vector3 point)
     {
