@@ -255,7 +255,8 @@ def lab_dressing(lab, length, rooms):
         if rnd.random() < 0.6:
             place(r, "Bench2", "LabBench", (side * 1.0, 0, 3.8), 180)
         place(r, "LampFixture", "LabLamp", (0, 3.0, 0))
-        fittings.add(f"DoorStripe_{name}", "box", (rx - side * 5.86, 1.2, z), (0.02, 2.4, 2.0), "hazard")
+        # A striped lintel over the doorway, clear of the way in.
+        fittings.add(f"DoorStripe_{name}", "box", (rx - side * 5.86, 2.45, z), (0.02, 0.2, 2.0), "hazard")
         fittings.add(f"Pipe_{name}", "cylinder", (rx + side * 5.6, 2.7, z), (0.18, 11.5, 0.18), "rust", rot=(90, 0, 0))
         if rnd.random() < 0.5:
             place(r, "Debris", "Rubbish", (side * -2.5, 0, rnd.uniform(-3, 3)), rnd.uniform(0, 360), scale=(0.7, 0.7, 0.7))
