@@ -7,8 +7,8 @@ namespace Tarvo.Tests.Window;
 public class ShowcaseWindowTests(ITestOutputHelper output)
 {
     [WindowFact]
-    public void Menu_settings_level_choice_loading_screen_and_Karnet_are_pictured() =>
-        BotKeepsItsPictures("showcase", ["menu", "settings", "levels", "loading", "karnet"]);
+    public void Menu_settings_level_choice_loading_screen_and_Karnet_with_the_key_hint_and_the_touch_controls_are_pictured() =>
+        BotKeepsItsPictures("showcase", ["menu", "settings", "controls", "levels", "loading", "karnet", "karnet-touch"]);
 
     [WindowFact]
     public void Every_weapon_the_scope_the_wheel_bullet_marks_and_a_dog_are_pictured() =>

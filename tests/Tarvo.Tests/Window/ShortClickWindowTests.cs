@@ -1,0 +1,49 @@
+using Xunit.Abstractions;
+
+namespace Tarvo.Tests.Window;
+
+/// <summary>A real mouse in the real window: a click far shorter than the frame still presses what it lands on.</summary>
+[Trait(Tier.Name, Tier.Window)]
+public class ShortClickWindowTests(ITestOutputHelper output)
+{
+    static bool HasXdotool() =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, "xdotool")));
+
+    [WindowFact]
+    public void A_30_ms_click_at_5_frames_a_second_opens_the_settings()
+    {
+        Assert.True(HasXdotool(), "xdotool is needed to click the window as a hand would");
+        var dir = WindowRun.TempDir();
+        var png = Path.Combine(WindowRun.PicturesFolder("short-click"), "settings.png");
+        // Frames of 200 ms; the button goes down and up 30 ms apart while the frame waits for its time.
+        // "Settings" is the second entry of the menu column: x 120 to 480, y 363 to 421 of a 1440 × 720 window.
+        var script = $"""
+            dotnet "{WindowRun.ProgramPath}" --resolution 1440x720 --max-fps 5 --frames 70 --screenshot "{png}" &
+            game=$!
+            for i in $(seq 1 200); do window=$(xdotool search --name Tarvo 2>/dev/null | head -1); [ -n "$window" ] && break; sleep 0.1; done
+            sleep 6
+            xdotool mousemove --window "$window" 300 392
+            sleep 0.5
+            xdotool mousedown 1; sleep 0.03; xdotool mouseup 1
+            wait $game
+            """;
+        var run = WindowRun.Start("xvfb-run", ["-a", "-s", "-screen 0 1440x900x24", "bash", "-c", script], dir, timeoutSeconds: 300);
+        output.WriteLine(run.Out);
+        output.WriteLine(run.Err);
+        Assert.Equal(0, run.ExitCode);
+        // The settings panel's dark blue-grey backdrop (#101216) fills the right of the window; without it the evening sky shows there.
+        var image = PngPixels.Read(png);
+        int r = 0, g = 0, b = 0, n = 0;
+        for (int y = 450; y < 550; y += 5)
+        {
+            for (int x = 560; x < 900; x += 10)
+            {
+                var (pr, pg, pb) = image.At(x, y);
+                (r, g, b, n) = (r + pr, g + pg, b + pb, n + 1);
+            }
+        }
+        var mean = (R: r / n, G: g / n, B: b / n);
+        Assert.True(Math.Abs(mean.R - 16) <= 6 && Math.Abs(mean.G - 18) <= 6 && Math.Abs(mean.B - 22) <= 6, $"the settings did not open: the right of the window averages {mean}");
+        Directory.Delete(dir, recursive: true);
+    }
+}
