@@ -95,6 +95,7 @@ public sealed class NativeWindow : IDisposable
         while (!RL.WindowShouldClose())
         {
             if (!step(RL.GetFrameTime())) break;
+            PumpInput();
             if (!Frame(draw)) break;
             WaitForNextFrame();
         }
@@ -108,14 +109,13 @@ public sealed class NativeWindow : IDisposable
     void WaitForNextFrame()
     {
         if (_frameSeconds <= 0) return;
-        var pumped = Input as RaylibInputSource;
         _nextFrame += _frameSeconds;
         double now = RL.GetTime();
         // A frame that ran late starts the count again rather than rushing the next ones.
         if (now > _nextFrame) _nextFrame = now;
         while (now < _nextFrame)
         {
-            pumped?.Pump();
+            PumpInput();
             if (_nextFrame - now > 0.0015) Thread.Sleep(1);
             else Thread.Yield();
             now = RL.GetTime();
@@ -147,6 +147,7 @@ public sealed class NativeWindow : IDisposable
     public void DrawWorld(World world, RenderSystem rendering)
     {
         Guard(() => Scene.Draw(rendering), "drawing");
+        PumpInput();
         Guard(() => Interface.Draw(world, Width, Height), "interface drawing");
         Guard(() => Overlay.Draw(Width), "overlay drawing");
     }
@@ -156,6 +157,9 @@ public sealed class NativeWindow : IDisposable
 
     /// <summary>True in the frame a key went down; with the window's own input, a press while the last frame waited counts too.</summary>
     public bool KeyPressed(Key key) => Input is { } live ? live.WasKeyPressed(key) : RL.IsKeyPressed(RaylibInputSource.ToRaylib(key));
+
+    /// <summary>Reads the window's events between the frame's stages too, so a click during a long frame is seen unless it falls within one stage.</summary>
+    void PumpInput() => (Input as RaylibInputSource)?.Pump();
 
     /// <summary>Frames a second the loop holds to; 0 draws as fast as it can.</summary>
     public void SetFrameRate(int framesPerSecond)

@@ -62,6 +62,19 @@ public class TouchControlsSwitchTests
     }
 
     [Fact]
+    public void The_key_hint_steps_aside_while_a_panel_is_open()
+    {
+        using var stage = new RigStage();
+        stage.Step(3);
+        var hint = Control(stage, "KeyHint/Keys");
+        Assert.True(hint.ActiveSelf);
+        stage.Tap(Key.I);
+        Assert.False(hint.ActiveSelf);
+        stage.Tap(Key.I);
+        Assert.True(hint.ActiveSelf);
+    }
+
+    [Fact]
     public void Hidden_controls_still_answer_their_keys()
     {
         using var stage = new RigStage();

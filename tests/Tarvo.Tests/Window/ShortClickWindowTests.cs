@@ -17,15 +17,21 @@ public class ShortClickWindowTests(ITestOutputHelper output)
         var png = Path.Combine(WindowRun.PicturesFolder("short-click"), "settings.png");
         // Frames of 200 ms; the button goes down and up 30 ms apart while the frame waits for its time.
         // "Settings" is the second entry of the menu column: x 120 to 480, y 363 to 421 of a 1440 × 720 window.
+        // It clicks once the menu has put the settings in order (its log line), so a slow start does not hide the click.
+        var log = Path.Combine(dir, "game.out");
         var script = $"""
-            dotnet "{WindowRun.ProgramPath}" --resolution 1440x720 --max-fps 5 --frames 70 --screenshot "{png}" &
+            dotnet "{WindowRun.ProgramPath}" --resolution 1440x720 --max-fps 5 --frames 100 --screenshot "{png}" > "{log}" 2>&1 &
             game=$!
-            for i in $(seq 1 200); do window=$(xdotool search --name Tarvo 2>/dev/null | head -1); [ -n "$window" ] && break; sleep 0.1; done
-            sleep 6
+            for i in $(seq 1 600); do grep -q "Данные обновлены" "{log}" 2>/dev/null && break; sleep 0.1; done
+            window=$(xdotool search --name Tarvo 2>/dev/null | head -1)
+            sleep 2
             xdotool mousemove --window "$window" 300 392
             sleep 0.5
-            xdotool mousedown 1; sleep 0.03; xdotool mouseup 1
+            xdotool mousedown 1 sleep 0.03 mouseup 1
             wait $game
+            status=$?
+            cat "{log}"
+            exit $status
             """;
         var run = WindowRun.Start("xvfb-run", ["-a", "-s", "-screen 0 1440x900x24", "bash", "-c", script], dir, timeoutSeconds: 300);
         output.WriteLine(run.Out);
