@@ -148,13 +148,17 @@ public class PdaPagesTests
     }
 
     [Fact]
-    public void The_yards_supply_crate_holds_food_and_a_bandage()
+    public void The_yards_crates_hold_cartridges_and_a_bandage_to_pick_up()
     {
         using var platform = new TestPlatform();
         var (world, errors) = platform.Open(4);
-        var crate = world.Find("Karnet/SupplyCrate")!.GetComponent<BreakObject>()!;
-        Assert.Equal(["CannedFood", "Bandage"], crate.DropItem.Select(d => d.Name));
-        Assert.All(crate.DropItem, d => Assert.NotNull(d.GetComponent<ItemContainer>()!.item));
+        var crates = world.FindObjectsOfType<BreakObject>().Where(b => b.SceneObject.Parent?.Name == "YardCrates" && b.SceneObject.Name.StartsWith("Crate")).ToList();
+        Assert.NotEmpty(crates);
+        Assert.All(crates, crate =>
+        {
+            Assert.Equal(["AmmoBox", "Bandage"], crate.DropItem.Select(d => d.Name));
+            Assert.All(crate.DropItem, d => Assert.NotNull(d.GetComponent<ItemContainer>()!.item));
+        });
         Assert.Empty(errors);
     }
 

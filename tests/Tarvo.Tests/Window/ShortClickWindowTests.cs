@@ -10,22 +10,23 @@ public class ShortClickWindowTests(ITestOutputHelper output)
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, "xdotool")));
 
     [WindowFact]
-    public void A_30_ms_click_at_5_frames_a_second_opens_the_settings()
+    public void A_30_ms_click_at_2_frames_a_second_opens_the_settings()
     {
         Assert.True(HasXdotool(), "xdotool is needed to click the window as a hand would");
         var dir = WindowRun.TempDir();
         var png = Path.Combine(WindowRun.PicturesFolder("short-click"), "settings.png");
-        // Frames of 200 ms; the button goes down and up 30 ms apart while the frame waits for its time.
-        // "Settings" is the second entry of the menu column: x 120 to 480, y 363 to 421 of a 1440 × 720 window.
+        // Frames of 500 ms in a small window, so even a busy machine spends most of each frame waiting;
+        // the button goes down and up 30 ms apart. "Settings" is the second entry of the menu column:
+        // x 60 to 240, y 181 to 211 of a 720 × 360 window.
         // It clicks once the menu has put the settings in order (its log line), so a slow start does not hide the click.
         var log = Path.Combine(dir, "game.out");
         var script = $"""
-            dotnet "{WindowRun.ProgramPath}" --resolution 1440x720 --max-fps 5 --frames 100 --screenshot "{png}" > "{log}" 2>&1 &
+            dotnet "{WindowRun.ProgramPath}" --resolution 720x360 --max-fps 2 --frames 60 --screenshot "{png}" > "{log}" 2>&1 &
             game=$!
             for i in $(seq 1 600); do grep -q "Данные обновлены" "{log}" 2>/dev/null && break; sleep 0.1; done
             window=$(xdotool search --name Tarvo 2>/dev/null | head -1)
             sleep 2
-            xdotool mousemove --window "$window" 300 392
+            xdotool mousemove --window "$window" 150 196
             sleep 0.5
             xdotool mousedown 1 sleep 0.03 mouseup 1
             wait $game
@@ -40,9 +41,9 @@ public class ShortClickWindowTests(ITestOutputHelper output)
         // The settings panel's dark blue-grey backdrop (#101216) fills the right of the window; without it the evening sky shows there.
         var image = PngPixels.Read(png);
         int r = 0, g = 0, b = 0, n = 0;
-        for (int y = 450; y < 550; y += 5)
+        for (int y = 225; y < 275; y += 3)
         {
-            for (int x = 560; x < 900; x += 10)
+            for (int x = 280; x < 450; x += 5)
             {
                 var (pr, pg, pb) = image.At(x, y);
                 (r, g, b, n) = (r + pr, g + pg, b + pb, n + 1);
