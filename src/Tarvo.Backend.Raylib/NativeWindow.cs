@@ -22,6 +22,8 @@ public sealed class NativeWindow : IDisposable
 {
     readonly GameLog _log;
     bool _disposed;
+    double _frameSeconds;
+    double _nextFrame;
 
     NativeWindow(GameLog log, bool multisampled)
     {
@@ -79,6 +81,9 @@ public sealed class NativeWindow : IDisposable
     /// <summary>Keys, mouse, gamepad and touches of the window.</summary>
     public static IInputSource OpenInput() => new RaylibInputSource();
 
+    /// <summary>The window's own input, when the game plays with it: its events are read while each frame waits for its time.</summary>
+    public IInputSource? Input { get; set; }
+
     /// <summary>
     /// Runs until the window is closed or a step says stop. Each frame: <paramref name="step"/>
     /// with the frame's real delta (false ends the loop before drawing), then <paramref name="draw"/>
@@ -86,10 +91,34 @@ public sealed class NativeWindow : IDisposable
     /// </summary>
     public void Run(Func<float, bool> step, Func<bool> draw)
     {
+        _nextFrame = RL.GetTime();
         while (!RL.WindowShouldClose())
         {
             if (!step(RL.GetFrameTime())) break;
+            PumpInput();
             if (!Frame(draw)) break;
+            WaitForNextFrame();
+        }
+    }
+
+    /// <summary>
+    /// Holds the frame to the rate asked for. The window does the waiting here rather than inside
+    /// its drawing, reading its events every millisecond meanwhile, so a click that begins and
+    /// ends between two frames is still seen.
+    /// </summary>
+    void WaitForNextFrame()
+    {
+        if (_frameSeconds <= 0) return;
+        _nextFrame += _frameSeconds;
+        double now = RL.GetTime();
+        // A frame that ran late starts the count again rather than rushing the next ones.
+        if (now > _nextFrame) _nextFrame = now;
+        while (now < _nextFrame)
+        {
+            PumpInput();
+            if (_nextFrame - now > 0.0015) Thread.Sleep(1);
+            else Thread.Yield();
+            now = RL.GetTime();
         }
     }
 
@@ -118,6 +147,7 @@ public sealed class NativeWindow : IDisposable
     public void DrawWorld(World world, RenderSystem rendering)
     {
         Guard(() => Scene.Draw(rendering), "drawing");
+        PumpInput();
         Guard(() => Interface.Draw(world, Width, Height), "interface drawing");
         Guard(() => Overlay.Draw(Width), "overlay drawing");
     }
@@ -125,9 +155,18 @@ public sealed class NativeWindow : IDisposable
     public void Clear(Tarvo.Engine.Geometry.Color color) =>
         RL.ClearBackground(new Color((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), (byte)255));
 
-    public void SetFrameRate(int framesPerSecond) => RL.SetTargetFPS(framesPerSecond);
+    /// <summary>True in the frame a key went down; with the window's own input, a press while the last frame waited counts too.</summary>
+    public bool KeyPressed(Key key) => Input is { } live ? live.WasKeyPressed(key) : RL.IsKeyPressed(RaylibInputSource.ToRaylib(key));
 
-    public bool KeyPressed(Key key) => RL.IsKeyPressed(RaylibInputSource.ToRaylib(key));
+    /// <summary>Reads the window's events between the frame's stages too, so a click during a long frame is seen unless it falls within one stage.</summary>
+    void PumpInput() => (Input as RaylibInputSource)?.Pump();
+
+    /// <summary>Frames a second the loop holds to; 0 draws as fast as it can.</summary>
+    public void SetFrameRate(int framesPerSecond)
+    {
+        RL.SetTargetFPS(0);
+        _frameSeconds = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0;
+    }
 
     /// <summary>
     /// Resizes the window to fit the monitor it is on, keeping the asked-for shape; full screen is
@@ -147,11 +186,6 @@ public sealed class NativeWindow : IDisposable
         var (w, h) = FitToMonitor(width, height);
         RL.SetWindowSize(w, h);
     }
-
-    /// <summary>True in the frame F11 or Alt+Enter went down.</summary>
-    public bool FullScreenKeyPressed() =>
-        RL.IsKeyPressed(KeyboardKey.F11)
-        || ((RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt)) && RL.IsKeyPressed(KeyboardKey.Enter));
 
     static (int Width, int Height) FitToMonitor(int width, int height)
     {

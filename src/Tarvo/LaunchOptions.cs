@@ -40,11 +40,12 @@ public sealed record LaunchOptions
           --check               read every scene and template, settle every reference and bound operation,
                                 print every fault; exit 0 when there is none, 1 otherwise
           --seed S              seed of the game's randomness
-          --fps N               frames a second: the window's cap, and the clock of a bot or a headless run (60)
+          --fps N               the game's frames a second: the clock a bot or a headless run steps by,
+                                and the window's cap unless --max-fps gives another (60)
           --demo                show the rendering showcase scene instead of a level
           --fullscreen          start in full screen
           --resolution WxH      window size, e.g. 1440x720
-          --max-fps N           hold the window to N frames a second (0: as fast as it can draw)
+          --max-fps N           the window's cap alone, over --fps and the scene's wish (0: as fast as it can draw)
           --render-scale S      draw the 3D view at S (0.25 to 1) of the window's size, the interface at full size
                                 (default {QualitySettings.SoftwareRenderScale.ToString(CultureInfo.InvariantCulture)} on a software GL, else 1)
           --overlay             start with the frame-time overlay shown (F3 shows and hides it)

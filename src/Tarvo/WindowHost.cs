@@ -23,6 +23,7 @@ public sealed class WindowHost
 
     readonly BotRunner? _bot;
     readonly BotContext? _botContext;
+    readonly IInputSource? _windowInput;
 
     WindowHost(LaunchOptions options, GameLog log, IReadOnlyList<BotStep>? bot)
     {
@@ -31,6 +32,7 @@ public sealed class WindowHost
         // A scripted player plays with its own keys and mouse; the window's stay out of its way.
         var botInput = bot is null ? null : new FakeInputSource();
         IInputSource input = botInput is null ? NativeWindow.OpenInput() : botInput;
+        _windowInput = botInput is null ? input : null;
         World = GameBoot.CreateWorld(options, log, new GameBoot.Platform(input, NativeWindow.OpenSound(log)));
         if (bot is not null)
         {
@@ -79,6 +81,7 @@ public sealed class WindowHost
                 return 2;
             }
             Rendering.Screen.Resized(window.Width, window.Height, window.FullScreen);
+            window.Input = _windowInput;
             if (_options.RenderScale is float scale) Rendering.Quality.RenderScale = scale;
             window.Overlay.Visible = _options.Overlay;
             int frameRate = ApplyFrameRate(window, -1);
@@ -107,7 +110,7 @@ public sealed class WindowHost
                 bool last = _options.Frames is int limit && frames >= limit;
                 while (_botContext?.ScreenshotRequests.TryDequeue(out var shot) == true) window.SaveScreenshot(BotScreenshotPath(shot));
                 if (last && _options.Screenshot is { } file) window.SaveScreenshot(file);
-                else if (window.KeyPressed(Key.F12)) window.SaveScreenshot(TimestampedScreenshotPath());
+                else if (Keys.GetKeyDown(Key.F12)) window.SaveScreenshot(TimestampedScreenshotPath());
                 return !last && !botDone;
             });
         }
@@ -132,7 +135,7 @@ public sealed class WindowHost
     void ApplyScreenChanges(NativeWindow window)
     {
         var screen = Rendering.Screen;
-        if (window.FullScreenKeyPressed()) SwitchFullScreen(window);
+        if (FullScreenKeyPressed()) SwitchFullScreen(window);
         if (screen.TakePendingResolution() is { } wanted)
         {
             if (_options.Resolution is not null || _options.Screenshot is not null || _options.Fullscreen)
@@ -150,6 +153,12 @@ public sealed class WindowHost
         // A scripted player's screen is the window: the interface lays out and takes its clicks at the window's size.
         if (_botContext is not null) _botContext.Input.ScreenSize = new System.Numerics.Vector2(width, height);
     }
+
+    InputSystem Keys => World.GetSystem<InputSystem>()!;
+
+    /// <summary>True in the frame F11 or Alt+Enter went down (the keys of the last frame, read before this one runs).</summary>
+    bool FullScreenKeyPressed() =>
+        Keys.GetKeyDown(Key.F11) || ((Keys.GetKey(Key.LeftAlt) || Keys.GetKey(Key.RightAlt)) && Keys.GetKeyDown(Key.Enter));
 
     /// <summary>F11 or Alt+Enter: in or out of full screen, kept for the next start; out of it, the window takes the stored size.</summary>
     void SwitchFullScreen(NativeWindow window)

@@ -18,10 +18,15 @@ public sealed class RaylibInputSource : IInputSource
     readonly bool _readTouches;
     readonly List<TouchSample> _touches = new();
     readonly HashSet<KeyboardKey> _pressedKeys = new();
+    readonly HashSet<KeyboardKey> _keysSinceFrame = new();
+    readonly bool[] _pressedButtons = new bool[3];
+    readonly bool[] _buttonsSinceFrame = new bool[3];
     Vector2 _screen;
     Vector2 _mouse;
     Vector2 _mouseDelta;
+    Vector2 _deltaSinceFrame;
     float _wheel;
+    float _wheelSinceFrame;
 
     /// <param name="readTouches">
     /// Off on the desktop: the desktop window has no touch screen, and Raylib reports the held
@@ -38,18 +43,49 @@ public sealed class RaylibInputSource : IInputSource
 
     public void Poll()
     {
+        Gather();
         _screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _mouse = FlipY(Raylib.GetMousePosition());
-        var d = Raylib.GetMouseDelta();
-        _mouseDelta = new Vector2(d.X, -d.Y);
-        _wheel = Raylib.GetMouseWheelMove();
-        // The window queues every key that went down during the frame, so a tap shorter than a frame is still seen.
+        _mouseDelta = _deltaSinceFrame;
+        _wheel = _wheelSinceFrame;
+        _deltaSinceFrame = Vector2.Zero;
+        _wheelSinceFrame = 0f;
         _pressedKeys.Clear();
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressedKeys.Add((KeyboardKey)k);
+        _pressedKeys.UnionWith(_keysSinceFrame);
+        _keysSinceFrame.Clear();
+        for (int b = 0; b < _pressedButtons.Length; b++)
+        {
+            _pressedButtons[b] = _buttonsSinceFrame[b];
+            _buttonsSinceFrame[b] = false;
+        }
         _touches.Clear();
         if (!_readTouches) return;
         int count = Raylib.GetTouchPointCount();
         for (int i = 0; i < count; i++) _touches.Add(new TouchSample(Raylib.GetTouchPointId(i), FlipY(Raylib.GetTouchPosition(i))));
+    }
+
+    /// <summary>
+    /// Reads the window's events now, while the frame waits for its time: a click that is over
+    /// before the next frame begins was pressed here, and counts in that frame.
+    /// </summary>
+    public void Pump()
+    {
+        Gather();
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>What went down, and how far the mouse went, since the window last read its events.</summary>
+    void Gather()
+    {
+        // The window queues every key that went down, so a tap shorter than a frame is still seen.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _keysSinceFrame.Add((KeyboardKey)k);
+        for (int b = 0; b < _buttonsSinceFrame.Length; b++)
+        {
+            if (Raylib.IsMouseButtonPressed((RlMouse)b)) _buttonsSinceFrame[b] = true;
+        }
+        var d = Raylib.GetMouseDelta();
+        _deltaSinceFrame += new Vector2(d.X, -d.Y);
+        _wheelSinceFrame += Raylib.GetMouseWheelMove();
     }
 
     public bool IsKeyDown(Key key) => key != Key.None && Raylib.IsKeyDown(KeyMap[(int)key]);
@@ -64,8 +100,15 @@ public sealed class RaylibInputSource : IInputSource
 
     public bool WasKeyPressed(Key key) => key != Key.None && _pressedKeys.Contains(KeyMap[(int)key]);
 
-    // Raylib keeps only the buttons' states, read once a frame: a click that ends within the frame cannot be told.
-    public bool WasMouseButtonPressed(MouseButton button) => false;
+    // Raylib keeps only the buttons' states between two readings of the window's events; the frame's
+    // wait reads them often (see Pump), so only a click shorter than one such reading is missed.
+    public bool WasMouseButtonPressed(MouseButton button) => button switch
+    {
+        MouseButton.Left => _pressedButtons[(int)RlMouse.Left],
+        MouseButton.Right => _pressedButtons[(int)RlMouse.Right],
+        MouseButton.Middle => _pressedButtons[(int)RlMouse.Middle],
+        _ => false,
+    };
 
     public Vector2 GamepadStick(int stick)
     {

@@ -91,6 +91,9 @@ public sealed class InputSystem : WorldSystem
     /// <summary>True while the cursor is captured: mouse look is wished for and no panel needs the pointer.</summary>
     public bool CursorCaptured => _captured;
 
+    /// <summary>True while a <see cref="PointerPanel"/> (a menu, a dialog, a game panel) is shown.</summary>
+    public bool PointerPanelShown => _pointerPanels.Count > 0;
+
     internal void HoldPointer(PointerPanel panel)
     {
         _pointerPanels.Add(panel);

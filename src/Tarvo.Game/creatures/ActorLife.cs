@@ -63,6 +63,7 @@ public sealed class ActorLife : Component
         // Later calls change nothing: the body goes TimeToDestroyBody after the first one.
         if (_removalStarted) return;
         _removalStarted = true;
+        if (World.FindObjectOfType<PlayerStats>() is { } player) player.kills++;
         StartRoutine(DestroyBodyLater());
     }
 

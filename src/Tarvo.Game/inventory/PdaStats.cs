@@ -2,7 +2,7 @@ using System.Globalization;
 using Tarvo.Engine;
 using Tarvo.Engine.UI;
 
-/// <summary>The PDA's stats page: the player's life and energy, and the time of day when the level keeps one.</summary>
+/// <summary>The PDA's stats page: the player's life, energy and kills, and the time of day when the level keeps one.</summary>
 public sealed class PdaStats : Component
 {
     public Text? text;
@@ -28,6 +28,7 @@ public sealed class PdaStats : Component
         {
             lines.Add("Здоровье: " + MathF.Round(player.life).ToString(CultureInfo.InvariantCulture));
             lines.Add("Выносливость: " + MathF.Round(player.energy).ToString(CultureInfo.InvariantCulture));
+            lines.Add("Убито: " + player.kills.ToString(CultureInfo.InvariantCulture));
         }
         if (clock is not null) lines.Add("Время: " + Clock.HourText(clock.hour) + ":" + Clock.MinuteText(clock.min));
         return string.Join('\n', lines);

@@ -18,6 +18,8 @@ public sealed class PlayerStats : Component
     public SceneObject? PlayerDeathBody;
     public SceneObject? UI;
     public AudioSource? As;
+    /// <summary>Creatures whose life has run out in this level, for the PDA's stats page.</summary>
+    [WorkingState] public int kills;
 
     PlayerController? _controller;
     bool _dead;

@@ -8,7 +8,7 @@ using Tarvo.Engine.UI;
 /// the keys in their place. The stored choice is automatic, always or never; automatic starts
 /// with the hint and follows the player: a key, or the mouse looking around, hides the touch
 /// controls, and a finger on the screen or a click on the empty view brings them back. Hidden
-/// controls still answer their keys.
+/// controls still answer their keys. The hint steps aside while a panel that wants the pointer is open.
 /// </summary>
 public sealed class TouchControlsSwitch : Component
 {
@@ -38,14 +38,11 @@ public sealed class TouchControlsSwitch : Component
     protected override void Update()
     {
         int mode = Mode();
-        if (mode != Automatic)
-        {
-            Show(mode == Always);
-            return;
-        }
-        if (_input is null) return;
-        if (TouchedOrClickedTheView(_input)) Show(true);
-        else if (_input.CursorCaptured || _input.AnyKeyDown()) Show(false);
+        bool touch = touchShown;
+        if (mode != Automatic) touch = mode == Always;
+        else if (_input is not null && TouchedOrClickedTheView(_input)) touch = true;
+        else if (_input is not null && (_input.CursorCaptured || _input.AnyKeyDown())) touch = false;
+        Show(touch);
     }
 
     int Mode() => Math.Clamp(World.Preferences().GetInt(ModeKey, Automatic), Automatic, Never);
@@ -70,6 +67,7 @@ public sealed class TouchControlsSwitch : Component
             var hidden = control.GetComponent<UiHidden>() ?? control.AddComponent<UiHidden>();
             hidden.Enabled = !touch;
         }
-        if (keyHint is not null && keyHint.ActiveSelf == touch) keyHint.SetActive(!touch);
+        bool hint = !touch && _input?.PointerPanelShown != true;
+        if (keyHint is not null && keyHint.ActiveSelf != hint) keyHint.SetActive(hint);
     }
 }

@@ -11,9 +11,9 @@ namespace Tarvo.Bots;
 /// <summary>
 /// The backpack and the panels, through the keys and the mouse: on Karnet the bot walks to the
 /// street crate, looks at the things on its lid one after the other, reads each name under the
-/// crosshair and picks it up with F or E; it walks on to the yard for the bigger ones, opens the
+/// crosshair and picks it up with F or E, then what lies beside a fallen wanderer; it walks on to the yard for the bigger ones, opens the
 /// backpack with I and reads the stacks; opens the PDA with P and clicks through its pages;
-/// pauses with Escape and sees a dog stand still until it resumes. In the catacombs it switches
+/// pauses with Escape, sees a dog stand still, opens the sound page and comes back, and resumes. In the catacombs it switches
 /// the flashlight on with L and sees the tunnel lit.
 /// </summary>
 public static class LootBot
@@ -34,16 +34,18 @@ public static class LootBot
         public Vector3 LastForward;
         public int RestingFrames;
         public readonly List<Vector3> Way = new();
+        public readonly List<ItemData> Picked = new();
         public DogAI? Dog;
         public Vector3 DogWas;
         public readonly Dictionary<DogAI, Vector3> DogsSeen = new();
     }
 
     /// <summary>What is picked up, nearest first where things lie together, and the key it is taken with.</summary>
-    static readonly (string Name, Key Key)[] Loot =
+    static readonly (string Path, Key Key)[] Loot =
     [
-        ("Bandage2", Key.F), ("Pda", Key.E), ("Bandage", Key.F), ("Rounds", Key.E),
-        ("Medkit", Key.F), ("Shells", Key.E), ("CannedFood", Key.F), ("EnergyDrink", Key.E), ("GasMask", Key.F),
+        ("Loot/Bandage2", Key.F), ("Loot/Pda", Key.E), ("Loot/Bandage", Key.F), ("Loot/Rounds", Key.E),
+        ("BodyLoot/Battery", Key.F), ("BodyLoot/Rounds", Key.E),
+        ("Loot/Medkit", Key.F), ("Loot/Shells", Key.E), ("Loot/CannedFood", Key.F), ("Loot/EnergyDrink", Key.E), ("Loot/GasMask", Key.F),
     ];
 
     public static IReadOnlyList<BotStep> Steps()
@@ -55,19 +57,20 @@ public static class LootBot
             Load("Karnet loads", Karnet, r),
             new("skip the title card", c => c.Click(Root(c) + "/Intro/Skip"), 3f),
         };
-        foreach (var (name, key) in Loot)
+        foreach (var (path, key) in Loot)
         {
-            steps.Add(new($"walk up to the {name}", c => WalkUpTo(c, r, name), 60f));
-            steps.Add(new($"look at the {name} and read its name", c => LookAtItem(c, r), 8f));
-            steps.Add(new($"press {key} and see the {name} go into the backpack", c => PickUp(c, r, key), 3f));
+            steps.Add(new($"walk up to the {path}", c => WalkUpTo(c, r, path), 60f));
+            steps.Add(new($"look at the {path} and read its name", c => LookAtItem(c, r), 8f));
+            steps.Add(new($"press {key} and see the {path} go into the backpack", c => PickUp(c, r, key), 3f));
         }
         steps.AddRange(
         [
             Tap("open the backpack with I", Key.I, c => PanelShown(c, "Backpack")),
-            new("the backpack holds every kind, the bandages stacked", c => StacksRight(c), 2f),
+            new("the backpack holds every kind once, the bandages and cartridges stacked", c => StacksRight(c, r), 2f),
             BotSteps.Picture("backpack"),
             Tap("close the backpack with I", Key.I, c => !PanelShown(c, "Backpack")),
-            Tap("open the PDA with P on its map", Key.P, c => PanelShown(c, "PDA") && PanelShown(c, "PDA/Map")),
+            Tap("open the PDA with P on its map, drawn", Key.P, c => PanelShown(c, "PDA") && PanelShown(c, "PDA/Map")
+                && c.World.FindObjectOfType<PdaMap>()?.map?.sprite is not null),
             BotSteps.Picture("pda map"),
             new("click the stats page", c => c.Click(Root(c) + "/" + Panels + "/PDA/StatsTab") && PanelShown(c, "PDA/Stats") && !PanelShown(c, "PDA/Map"), 3f),
             BotSteps.Picture("pda stats"),
@@ -79,6 +82,9 @@ public static class LootBot
             Tap("press Escape and see the pause panel", Key.Escape, c => PanelShown(c, "Pause")),
             BotSteps.Picture("pause"),
             new("the dog stands still while paused", c => DogStill(c, r), 5f),
+            new("click the pause panel's sound button and see the volumes", c => c.Click(Root(c) + "/" + Panels + "/Pause/Sound") && PanelShown(c, "Pause/SoundPage"), 3f),
+            BotSteps.Picture("pause sound"),
+            new("click back to the pause panel", c => c.Click(Root(c) + "/" + Panels + "/Pause/SoundPage/Back") && !PanelShown(c, "Pause/SoundPage") && PanelShown(c, "Pause"), 3f),
             new("click resume", c => c.Click(Root(c) + "/" + Panels + "/Pause/Resume") && !PanelShown(c, "Pause"), 3f),
             new("the dog moves again", c => DogMoved(r), 5f),
             Load("the catacombs load", Catacombs, r),
@@ -141,10 +147,10 @@ public static class LootBot
         }
     }
 
-    static bool WalkUpTo(BotContext c, Run r, string name)
+    static bool WalkUpTo(BotContext c, Run r, string path)
     {
         r.PressFrames = 0;
-        r.Item = c.World.Find(Root(c) + "/Loot/" + name);
+        r.Item = c.World.Find(Root(c) + "/" + path);
         if (r.Item is null) return false;
         r.ItemName = r.Item.Name;
         r.ItemAt = Centre(r.Item);
@@ -183,19 +189,27 @@ public static class LootBot
 
     static bool PickUp(BotContext c, Run r, Key key)
     {
+        if (r.PressFrames == 0 && r.Item?.GetComponent<ItemContainer>()?.item is { } kind) r.Picked.Add(kind);
         if (!PressKey(c, r, key)) return false;
         return r.Item is not { IsAlive: true } && Grid(c)?.myInventory.Count > 0;
     }
 
     static global::Inventory? Grid(BotContext c) => c.World.FindObjectOfType<InventoryManager>()?.inventory;
 
-    /// <summary>Every kind picked up has its icon, and the second bandage raised the first one's stack.</summary>
-    static bool StacksRight(BotContext c)
+    /// <summary>Every kind picked up has one icon, and a kind picked up n times shows "x" and n - 1 on it (nothing once).</summary>
+    static bool StacksRight(BotContext c, Run r)
     {
         if (Grid(c) is not { } grid) return false;
-        var counts = grid.containers.Select(cell => cell.Transform.ChildCount > 0
-            ? cell.Transform.GetChild(0).SceneObject.GetComponentInChildren<ItemContainer>()?.t_count?.text ?? "" : "").ToList();
-        return grid.containers.Count == Loot.Length - 1 && counts.Count(t => t == "x1") == 1;
+        var kinds = r.Picked.GroupBy(k => k).ToList();
+        if (grid.containers.Count != kinds.Count || !kinds.Any(k => k.Count() > 1)) return false;
+        foreach (var kind in kinds)
+        {
+            var cell = grid.containers.FirstOrDefault(cell => cell.item == kind.Key);
+            if (cell is null || cell.Transform.ChildCount == 0) return false;
+            var label = cell.Transform.GetChild(0).SceneObject.GetComponentInChildren<ItemContainer>()?.t_count?.text ?? "";
+            if (label != (kind.Count() > 1 ? "x" + (kind.Count() - 1) : "")) return false;
+        }
+        return true;
     }
 
     /// <summary>Walks toward the nearest dog until one of the level's dogs is on the move, and keeps that one.</summary>

@@ -4,7 +4,8 @@ namespace Tarvo.Bots;
 
 /// <summary>
 /// Walks through the screens a new player sees and asks the window to keep a picture of each:
-/// the menu, the settings, the level choice, the loading screen with its tip, Karnet, and then
+/// the menu, the settings (sound and controls pages), the level choice, the loading screen with its tip, Karnet with the
+/// key hint of the desktop and then, once a finger touches the screen, with the touch controls, and then
 /// every level from its start and two more views (<see cref="LevelViews"/>).
 /// </summary>
 public static class ShowcaseBot
@@ -25,6 +26,9 @@ public static class ShowcaseBot
             new("open the sound page", c => c.Click($"{Canvas}/SettingPanel/SoundTab"), 2f),
             BotSteps.Pause("let the page draw", 0.2f),
             BotSteps.Picture("settings"),
+            new("open the controls page", c => c.Click($"{Canvas}/SettingPanel/ControlsTab"), 2f),
+            BotSteps.Pause("let the page draw", 0.2f),
+            BotSteps.Picture("controls"),
             new("close the settings", c => c.Click($"{Canvas}/SettingPanel/Back"), 2f),
             new("press Play", c => c.Click($"{Canvas}/MenuPanel/Play"), 2f),
             new("the level choice opens", c => c.World.Find($"{Canvas}/LoadPanel") is not null, 3f),
@@ -51,6 +55,19 @@ public static class ShowcaseBot
             new("Karnet loads", c => c.CurrentSceneId == 4 && c.Player is not null, 30f),
             BotSteps.Pause("look around Karnet", 1.5f),
             BotSteps.Picture("karnet"),
+            new("touch the screen and see the touch controls", c =>
+            {
+                var hud = c.World.FindObjectOfType<TouchControlsSwitch>();
+                if (c.Input.Touches.Count == 0 && hud is { touchShown: false })
+                {
+                    c.Input.SetTouch(0, new System.Numerics.Vector2(c.Input.ScreenSize.X * 0.6f, c.Input.ScreenSize.Y * 0.5f));
+                    return false;
+                }
+                c.Input.LiftTouch(0);
+                return hud is { touchShown: true };
+            }, 2f),
+            BotSteps.Pause("let the controls draw", 0.2f),
+            BotSteps.Picture("karnet touch"),
             .. LevelViews.Steps(),
         ];
     }

@@ -73,6 +73,15 @@ sealed class RigStage : IDisposable
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 
+    /// <summary>Presses a key for one frame and lets it go on the next.</summary>
+    public void Tap(Key key)
+    {
+        Input.KeysDown.Add(key);
+        Step();
+        Input.KeysDown.Remove(key);
+        Step();
+    }
+
     public FakeInputSource Input => _platform.Input;
 
     public void Dispose() => _platform.Dispose();

@@ -19,14 +19,6 @@ public class TouchControlsSwitchTests
     static Vector2 ScreenCentre(SceneObject obj) =>
         obj.GetComponentInParent<Canvas>()!.CanvasToScreen(obj.GetComponent<RectTransform>()!.Rect.Center);
 
-    static void Tap(RigStage stage, Key key)
-    {
-        stage.Input.KeysDown.Add(key);
-        stage.Step();
-        stage.Input.KeysDown.Remove(key);
-        stage.Step();
-    }
-
     static void ClickAt(RigStage stage, Vector2 screen)
     {
         stage.Input.MoveMouse(screen);
@@ -58,7 +50,7 @@ public class TouchControlsSwitchTests
         Assert.False(hint.ActiveSelf);
         Assert.Same(jump, ui.HitTest(ScreenCentre(jump))?.SceneObject);
 
-        Tap(stage, Key.W);
+        stage.Tap(Key.W);
         Assert.All(Switch(stage).touchControls, c => Assert.True(Hidden(c)));
         Assert.True(hint.ActiveSelf);
 
@@ -70,12 +62,25 @@ public class TouchControlsSwitchTests
     }
 
     [Fact]
+    public void The_key_hint_steps_aside_while_a_panel_is_open()
+    {
+        using var stage = new RigStage();
+        stage.Step(3);
+        var hint = Control(stage, "KeyHint/Keys");
+        Assert.True(hint.ActiveSelf);
+        stage.Tap(Key.I);
+        Assert.False(hint.ActiveSelf);
+        stage.Tap(Key.I);
+        Assert.True(hint.ActiveSelf);
+    }
+
+    [Fact]
     public void Hidden_controls_still_answer_their_keys()
     {
         using var stage = new RigStage();
         stage.Step(3);
         Assert.True(Hidden(Control(stage, "Posture")));
-        Tap(stage, Key.C);
+        stage.Tap(Key.C);
         Assert.True(Control(stage, "Posture/Stand").ActiveSelf);
         Assert.False(Control(stage, "Posture/Crouch").ActiveSelf);
     }
@@ -88,10 +93,10 @@ public class TouchControlsSwitchTests
         using var stage = new RigStage();
         stage.World.Preferences().SetInt(TouchControlsSwitch.ModeKey, mode);
         stage.Step(3);
-        Tap(stage, Key.W);
+        stage.Tap(Key.W);
         stage.Input.SetTouch(0, new Vector2(700f, 300f));
         stage.Step();
-        Tap(stage, Key.M);
+        stage.Tap(Key.M);
         Assert.All(Switch(stage).touchControls, c => Assert.Equal(hidden, Hidden(c)));
         Assert.Equal(hidden, Control(stage, "KeyHint/Keys").ActiveSelf);
     }

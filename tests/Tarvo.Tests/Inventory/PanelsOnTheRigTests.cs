@@ -17,14 +17,6 @@ public class PanelsOnTheRigTests
 
     static global::UI Panels(RigStage stage) => stage.World.FindObjectOfType<global::UI>()!;
 
-    static void Tap(RigStage stage, Key key)
-    {
-        stage.Input.KeysDown.Add(key);
-        stage.Step();
-        stage.Input.KeysDown.Remove(key);
-        stage.Step();
-    }
-
     /// <summary>A shelf straight ahead of the eye with an item of <paramref name="template"/> on it at eye height.</summary>
     static SceneObject OnShelf(RigStage stage, string template)
     {
@@ -52,7 +44,7 @@ public class PanelsOnTheRigTests
 
         var medkit = OnShelf(stage, "Props/Medkit");
         Assert.Equal("Medkit", manager.ObjectNameText!.text);
-        Tap(stage, InventoryManager.PickUpKey);
+        stage.Tap(InventoryManager.PickUpKey);
         Assert.False(medkit.IsAlive);
         Assert.Equal("", manager.ObjectNameText.text);
 
@@ -62,19 +54,19 @@ public class PanelsOnTheRigTests
         Assert.Equal((2, 2), (kit.item!.x, kit.item.y));
 
         OnShelf(stage, "Props/Medkit");
-        Tap(stage, Key.E);
+        stage.Tap(Key.E);
         var mask = OnShelf(stage, "Items/GasMask");
-        Tap(stage, Key.E);
+        stage.Tap(Key.E);
         Assert.False(mask.IsAlive);
 
-        Tap(stage, Key.I);
+        stage.Tap(Key.I);
         Assert.True(Panels(stage).Inventory!.ActiveSelf);
         Assert.True(Panels(stage).AnyPanelOpen);
         Assert.Equal(2, grid.containers.Count);
         var label = grid.containers[0].Transform.GetChild(0).SceneObject.GetComponentInChildren<ItemContainer>()!.t_count!;
         Assert.Equal("x1", label.text);
         Assert.Equal("2,0", $"{grid.containers[1].x},{grid.containers[1].y}");
-        Tap(stage, Key.I);
+        stage.Tap(Key.I);
         Assert.False(Panels(stage).Inventory!.ActiveSelf);
         Assert.False(Panels(stage).AnyPanelOpen);
     }
@@ -86,12 +78,12 @@ public class PanelsOnTheRigTests
     {
         using var stage = new RigStage();
         stage.Step(10);
-        Tap(stage, Key.M);
+        stage.Tap(Key.M);
         Assert.True(stage.Input.CursorCaptured);
-        Tap(stage, panelKey);
+        stage.Tap(panelKey);
         Assert.True(Panels(stage).AnyPanelOpen);
         Assert.False(stage.Input.CursorCaptured);
-        Tap(stage, panelKey);
+        stage.Tap(panelKey);
         Assert.False(Panels(stage).AnyPanelOpen);
         Assert.True(stage.Input.CursorCaptured);
     }
@@ -103,11 +95,11 @@ public class PanelsOnTheRigTests
         stage.Step(10);
         var crate = OnShelf(stage, "Props/Medkit");
         crate.Tag = SceneObject.Untagged;
-        Tap(stage, InventoryManager.PickUpKey);
+        stage.Tap(InventoryManager.PickUpKey);
         Assert.True(crate.IsAlive);
         crate.Tag = UseRayController.ItemTag;
         crate.GetComponent<ItemContainer>()!.item = null;
-        Tap(stage, InventoryManager.PickUpKey);
+        stage.Tap(InventoryManager.PickUpKey);
         Assert.True(crate.IsAlive);
         Assert.Empty(Grid(stage).myInventory);
     }
@@ -132,7 +124,7 @@ public class PanelsOnTheRigTests
         stage.Input.KeysDown.Remove(Key.Escape);
         stage.Step(3);
         Assert.True(ui.Paused);
-        Tap(stage, Key.Enter);
+        stage.Tap(Key.Enter);
         Assert.False(ui.Paused);
         Assert.Equal(1f, stage.World.Time.Scale);
     }
@@ -150,7 +142,7 @@ public class PanelsOnTheRigTests
         var before = dog.Transform.Position;
         stage.Step(120);
         Assert.Equal(before, dog.Transform.Position);
-        Tap(stage, Key.Enter);
+        stage.Tap(Key.Enter);
         stage.Step(120);
         Assert.NotEqual(before, dog.Transform.Position);
     }
@@ -179,10 +171,10 @@ public class PanelsOnTheRigTests
         var light = Panels(stage).Light!;
         Assert.False(light.ActiveSelf);
         Assert.NotNull(light.GetComponent<Light>());
-        Tap(stage, Key.L);
+        stage.Tap(Key.L);
         Assert.True(light.ActiveSelf);
         Assert.True(light.Transform.IsChildOf(Eye(stage).Transform));
-        Tap(stage, Key.L);
+        stage.Tap(Key.L);
         Assert.False(light.ActiveSelf);
     }
 
@@ -194,7 +186,7 @@ public class PanelsOnTheRigTests
     {
         using var stage = new RigStage();
         stage.Step(5);
-        Tap(stage, Key.P);
+        stage.Tap(Key.P);
         var ui = Panels(stage);
         Assert.True(ui.PDA_Panel!.ActiveSelf);
         var pda = ui.PDA_Panel.GetComponent<Pda>()!;
@@ -202,7 +194,7 @@ public class PanelsOnTheRigTests
         pda.goToMap();
         typeof(Pda).GetMethod(tab)!.Invoke(pda, null);
         Assert.Equal((map, stats, story), (pda.Map!.ActiveSelf, pda.Stats!.ActiveSelf, pda.StoryMassenge!.ActiveSelf));
-        Tap(stage, Key.P);
+        stage.Tap(Key.P);
         Assert.False(ui.PDA_Panel.ActiveSelf);
     }
 }

@@ -16,8 +16,9 @@ public class LootBotTests
         int code = HeadlessHost.Run(new LaunchOptions { Headless = true, Bot = "loot", Seed = 3 }, log, platform.Platform, report);
         Assert.True(code == 0, report.ToString());
         Assert.Empty(errors);
-        Assert.Contains("press F and see the GasMask go into the backpack — done", report.ToString());
-        Assert.Contains("the backpack holds every kind, the bandages stacked — done", report.ToString());
+        Assert.Contains("press F and see the Loot/GasMask go into the backpack — done", report.ToString());
+        Assert.Contains("press F and see the BodyLoot/Battery go into the backpack — done", report.ToString());
+        Assert.Contains("the backpack holds every kind once, the bandages and cartridges stacked — done", report.ToString());
         Assert.Contains("the dog stands still while paused — done", report.ToString());
         Assert.EndsWith("bot: every step succeeded", report.ToString().TrimEnd());
     }

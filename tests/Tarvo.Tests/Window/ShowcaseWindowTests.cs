@@ -7,8 +7,8 @@ namespace Tarvo.Tests.Window;
 public class ShowcaseWindowTests(ITestOutputHelper output)
 {
     [WindowFact]
-    public void Menu_settings_level_choice_loading_screen_Karnet_and_every_level_s_views_are_pictured() =>
-        BotKeepsItsPictures("showcase", ["menu", "settings", "levels", "loading", "karnet",
+    public void Menu_settings_level_choice_loading_screen_Karnet_in_both_hud_modes_and_every_level_s_views_are_pictured() =>
+        BotKeepsItsPictures("showcase", ["menu", "settings", "controls", "levels", "loading", "karnet", "karnet-touch",
             .. Tarvo.Bots.LevelViews.Levels.SelectMany(l => l.Views.Select(v => $"{l.Name}-{v.Name}").Prepend($"{l.Name}-start"))]);
 
     [WindowFact]
