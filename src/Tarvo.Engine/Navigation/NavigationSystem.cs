@@ -56,7 +56,8 @@ public sealed class NavigationSystem : WorldSystem
         }
         LastBakeTime = Stopwatch.GetElapsedTime(start);
         _baked[key] = surface;
-        World?.Log.Info($"Navigation surface baked: {geometry.TriangleCount} triangles, {surface.Width} × {surface.Depth} cells, {surface.SpanCount} walkable, {LastBakeTime.TotalMilliseconds:0} ms");
+        // The bake's duration stays out of the log (benchmarks read LastBakeTime): a seed's run logs the same every time.
+        World?.Log.Info($"Navigation surface baked: {geometry.TriangleCount} triangles, {surface.Width} × {surface.Depth} cells, {surface.SpanCount} walkable");
         return Use(surface);
     }
 

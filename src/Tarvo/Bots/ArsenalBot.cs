@@ -1,48 +1,37 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.Engine.Input;
 
 namespace Tarvo.Bots;
 
 /// <summary>
 /// Shows the weapons and the fight on Karnet and asks the window to keep a picture of each:
 /// every weapon at the hip, firing and aimed, the scope view, the weapon wheel, bullet marks on a
-/// wall, a dog that has seen the player, a hit marker on it, and a dead dog's body.
+/// wall, a dog that has seen the player, a hit marker on it, and a dead dog's body. Weapons are
+/// taken with their number keys, the wheel opened with Q, fired and aimed with the mouse buttons.
 /// </summary>
 public static class ArsenalBot
 {
     public const string Name = "arsenal";
 
-    static readonly string[] Weapons = ["Knife", "Pistol", "Rifle", "Shotgun", "ScopedRifle"];
+    static readonly string[] KarnetWeapons = ["Knife", "Rifle", "Shotgun"];
 
     public static IReadOnlyList<BotStep> Steps()
     {
         var fight = CombatBot.Steps();
         var steps = new List<BotStep> { fight[0], SkipIntro() };
-        foreach (var weapon in Weapons)
-        {
-            steps.Add(Take(weapon));
-            steps.Add(BotSteps.Pause($"let the {weapon} come up", 0.6f));
-            steps.Add(BotSteps.Picture($"{weapon} at the hip"));
-            if (weapon == "Knife") continue;
-            steps.Add(FiringPicture(weapon));
-            steps.Add(BotSteps.Pause($"let the {weapon} settle after its shot", 0.3f));
-            steps.Add(ToggleAim(weapon, "raise"));
-            steps.Add(BotSteps.Pause($"let the {weapon} slide to the eye", 0.8f));
-            steps.Add(BotSteps.Picture(weapon == "ScopedRifle" ? "scope view" : $"{weapon} aimed"));
-            steps.Add(ToggleAim(weapon, "lower"));
-            steps.Add(BotSteps.Pause($"let the {weapon} come down", 0.5f));
-        }
-        steps.Add(new("open the weapon wheel", c => Selector(c)?.SelectorPanel is { } panel && Do(() => panel.SetActive(true)), 2f));
+        // The wheel takes the pointer, so it is opened before the mouse turns the view.
+        steps.Add(new("press Q to open the weapon wheel", c => TapKey(c, Key.Q) && Selector(c)?.SelectorPanel is { ActiveSelf: true }, 2f));
         steps.Add(BotSteps.Pause("let the wheel draw", 0.2f));
         steps.Add(BotSteps.Picture("weapon wheel"));
-        steps.Add(new("close the weapon wheel", c => Selector(c)?.SelectorPanel is { } panel && Do(() => panel.SetActive(false)), 2f));
-        steps.Add(Take("Pistol"));
+        steps.Add(new("close the weapon wheel with its button", c => Selector(c)?.SelectorPanel is { } panel && c.Click(panel.Path + "/Close") && !panel.ActiveSelf, 3f));
+        steps.Add(new("capture the mouse", MouseAim.Capture, 2f));
+        foreach (var weapon in KarnetWeapons) steps.AddRange(Show(weapon));
+        steps.Add(Take("Rifle"));
         steps.Add(FaceWall());
         steps.AddRange(Enumerable.Range(1, 6).SelectMany(i => new[] { Shot(i), BotSteps.Pause($"between shots {i}", 0.35f) }));
         steps.Add(BotSteps.Picture("bullet marks"));
-        // The rest is the combat bot's fight, with pictures of the dog alive and dead; it takes
-        // the rifle from the wheel, so the pistol (not on Karnet's wheel) goes away first.
-        steps.Add(Take("none"));
+        // The rest of Karnet is the combat bot's fight, with pictures of the dog alive and dead.
         steps.Add(Fight(fight, "capture the mouse"));
         steps.Add(Fight(fight, "take the rifle with its key"));
         steps.Add(new("wait for the dog to come", c => c.StepTime > 4f || c.World.FindObjectsOfType<DogAI>().Any(d => d.agressive), 6f));
@@ -54,16 +43,33 @@ public static class ArsenalBot
         steps.Add(WalkToBody());
         steps.Add(BotSteps.Pause("look at the body", 0.6f));
         steps.Add(BotSteps.Picture("dead dog"));
+        // Karnet's wheel holds neither the pistol nor the scoped rifle: they are shown where a level gives them.
+        steps.Add(DogPerGunSteps.Load("LabQ5", DogPerGunSteps.LabQ5));
+        steps.Add(new("capture the mouse in LabQ5", MouseAim.Capture, 2f));
+        steps.AddRange(Show("Pistol"));
+        steps.Add(DogPerGunSteps.Load("Osvel", DogPerGunSteps.Osvel));
+        steps.Add(new("capture the mouse in Osvel", MouseAim.Capture, 2f));
+        steps.AddRange(Show("ScopedRifle"));
         return steps;
     }
 
-    static BotStep Fight(IReadOnlyList<BotStep> fight, string name) => fight.First(s => s.Name == name);
-
-    static bool Do(Action action)
+    /// <summary>One weapon taken with its key, at the hip; a firearm also firing, aimed and lowered.</summary>
+    static IEnumerable<BotStep> Show(string weapon)
     {
-        action();
-        return true;
+        yield return Take(weapon);
+        yield return BotSteps.Pause($"let the {weapon} come up", 0.6f);
+        yield return BotSteps.Picture($"{weapon} at the hip");
+        if (weapon == "Knife") yield break;
+        yield return FiringPicture(weapon);
+        yield return BotSteps.Pause($"let the {weapon} settle after its shot", 0.3f);
+        yield return ToggleAim(weapon, "raise");
+        yield return BotSteps.Pause($"let the {weapon} slide to the eye", 0.8f);
+        yield return BotSteps.Picture(weapon == "ScopedRifle" ? "scope view" : $"{weapon} aimed");
+        yield return ToggleAim(weapon, "lower");
+        yield return BotSteps.Pause($"let the {weapon} come down", 0.5f);
     }
+
+    static BotStep Fight(IReadOnlyList<BotStep> fight, string name) => fight.First(s => s.Name == name);
 
     static GunController? Gun(BotContext c, string weapon) =>
         c.World.FindObjectsOfType<GunController>(includeInactive: true).FirstOrDefault(g => g.SceneObject.Name == weapon);
@@ -78,22 +84,49 @@ public static class ArsenalBot
         return false;
     }, 3f);
 
-    /// <summary>Takes one weapon in hand and puts the others away, whichever the level's wheel holds ("none": empty hands).</summary>
-    static BotStep Take(string weapon) => new(weapon == "none" ? "put the weapons away" : $"take the {weapon}", c =>
+    /// <summary>
+    /// Holds the weapon's slot key, as a player would, until it is in hand; then that gun, and no
+    /// other, is out.
+    /// </summary>
+    static BotStep Take(string weapon)
     {
-        var hands = c.World.Find("Karnet/Rig/Player/MainCamera/Hands");
-        if (hands is null) return false;
-        foreach (var gun in hands.GetComponentsInChildren<GunController>(includeInactive: true)) gun.SceneObject.SetActive(gun.SceneObject.Name == weapon);
-        return true;
-    }, 2f);
+        var hands = new DogFight();
+        return new($"take the {weapon} with its key", c =>
+        {
+            if (!hands.Take(c, g => g.SceneObject.Name == weapon)) return false;
+            var held = c.World.FindObjectsOfType<GunController>().Where(g => g.IsActiveAndEnabled).Select(g => g.SceneObject.Name).ToList();
+            if (held.Count != 1) throw new BotCheckFailed($"with the {weapon} taken, the hands hold {string.Join(", ", held)}");
+            return true;
+        }, 3f);
+    }
 
-    static BotStep ToggleAim(string weapon, string how) => new($"{how} the {weapon}", c =>
+    /// <summary>A key down for one frame and up on the next; true once it is up again.</summary>
+    static bool TapKey(BotContext c, Key key)
     {
-        // The scope view puts the weapon camera away, so the gun is looked for among inactive objects too.
-        var gun = Gun(c, weapon);
-        gun?.Aim();
-        return gun is not null;
-    }, 2f);
+        if (c.Input.KeysDown.Remove(key)) return true;
+        c.Input.KeysDown.Add(key);
+        return false;
+    }
+
+    /// <summary>A mouse button down for one frame and up on the next; true once it is up again.</summary>
+    static bool TapButton(BotContext c, MouseButton button)
+    {
+        if (c.Input.MouseButtonsDown.Remove(button)) return true;
+        c.Input.MouseButtonsDown.Add(button);
+        return false;
+    }
+
+    /// <summary>A click of the right mouse button raises the gun to the eye, or lowers it; done once the hands follow.</summary>
+    static BotStep ToggleAim(string weapon, string how)
+    {
+        bool tapped = false;
+        return new($"{how} the {weapon} with the right mouse button", c =>
+        {
+            if (!tapped) tapped = TapButton(c, MouseButton.Right);
+            // The scope view puts the weapon camera away, so the gun is looked for among inactive objects too.
+            return tapped && Gun(c, weapon)?.hand is { } hand && hand.isAim == (how == "raise");
+        }, 2f);
+    }
 
     /// <summary>Turns to the nearest house wall, level with the eyes.</summary>
     static BotStep FaceWall() => new("face a house wall", c =>
@@ -138,37 +171,30 @@ public static class ArsenalBot
         return there;
     }, 20f);
 
-    static BotStep Shot(int n) => new($"fire shot {n}", c =>
-    {
-        var gun = Gun(c, "Pistol");
-        if (gun is null) return false;
-        if (!gun.triggerHeld)
-        {
-            gun.Shoot();
-            return false;
-        }
-        gun.NoShoot();
-        return true;
-    }, 2f);
+    static BotStep Shot(int n) => new($"fire shot {n} with a click", c => TapButton(c, MouseButton.Left), 2f);
 
-    /// <summary>Fires one shot and keeps a picture of the very frame it leaves the barrel: flash, kick and tracer.</summary>
+    /// <summary>Clicks the fire button and keeps a picture of the frame the round leaves the barrel: flash, kick and tracer.</summary>
     static BotStep FiringPicture(string weapon)
     {
-        bool fired = false;
-        return new($"fire the {weapon} and keep a picture of the shot", c =>
+        int rounds = -1;
+        bool asked = false;
+        return new($"fire the {weapon} with a click and keep a picture of the shot", c =>
         {
             var gun = Gun(c, weapon);
             if (gun is null) return false;
             string name = $"{weapon} firing";
-            if (!fired)
+            if (asked) return !c.ScreenshotRequests.Contains(name);
+            if (rounds < 0)
             {
-                gun.Shoot();
-                c.ScreenshotRequests.Enqueue(name);
-                fired = true;
+                rounds = gun.CurrentAmmo;
+                c.Input.MouseButtonsDown.Add(MouseButton.Left);
                 return false;
             }
-            gun.NoShoot();
-            return !c.ScreenshotRequests.Contains(name);
+            if (gun.CurrentAmmo >= rounds) return false;
+            c.Input.MouseButtonsDown.Remove(MouseButton.Left);
+            c.ScreenshotRequests.Enqueue(name);
+            asked = true;
+            return false;
         }, 3f);
     }
 

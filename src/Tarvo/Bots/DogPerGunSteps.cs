@@ -30,12 +30,17 @@ public static class DogPerGunSteps
         var v = new Visit();
         return
         [
-            new($"{level} loads", c => Loads(c, v, scene), 30f),
+            Load(level, scene, v),
             new("capture the mouse", MouseAim.Capture, 2f),
             new($"take the {gunName} with its key", c => fight.Take(c, which), 3f),
             new($"kill a dog with the {gunName}", c => fight.Hunt(c, v.Quarry, gunName), 40f),
         ];
     }
+
+    /// <summary>Loads the level and waits for its first frame with the player in it.</summary>
+    public static BotStep Load(string level, int scene) => Load(level, scene, new Visit());
+
+    static BotStep Load(string level, int scene, Visit v) => new($"{level} loads", c => Loads(c, v, scene), 30f);
 
     static bool Loads(BotContext c, Visit v, int scene)
     {

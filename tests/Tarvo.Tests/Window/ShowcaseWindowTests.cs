@@ -15,6 +15,10 @@ public class ShowcaseWindowTests(ITestOutputHelper output)
     public void Every_weapon_the_scope_the_wheel_bullet_marks_and_a_dog_are_pictured() =>
         BotKeepsItsPictures("arsenal", ["Knife-at-the-hip", "Pistol-aimed", "Rifle-at-the-hip", "Shotgun-aimed", "scope-view", "weapon-wheel", "bullet-marks", "dog-chasing", "dead-dog"]);
 
+    [WindowFact]
+    public void The_guard_the_dialog_a_house_door_the_catacomb_gate_and_a_terminal_are_pictured() =>
+        BotKeepsItsPictures("talk", ["guard-with-his-name", "dialog-with-three-answers", "dialog-at-its-end", "door-half-open", "gate-moving", "inspection-view"]);
+
     void BotKeepsItsPictures(string bot, string[] names)
     {
         var dir = WindowRun.TempDir();
