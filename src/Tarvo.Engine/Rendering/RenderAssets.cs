@@ -43,7 +43,7 @@ public static class RenderAssets
         // Interface pictures are the same generated textures, shown flat.
         assets.Register<Sprite>(name => assets.Get<Texture2D>(name) is { } texture ? new Sprite(name, texture) : null);
         assets.Register<Cubemap>(name => SkyRecipes.Make(name) ?? Missing(log, "Cube map", name, SkyRecipes.Missing(name)));
-        assets.Register<Material>(name => MakeMaterial(world, name));
+        assets.Register<Material>(name => MakeMaterial(world, name, gamePictures));
     }
 
     static Texture2D? GamePicture(Func<string, Texture2D?>[] recipes, string name)
@@ -66,7 +66,7 @@ public static class RenderAssets
     /// <summary>Set on stand-in materials so the backend and tests can tell them apart.</summary>
     public const string FallbackMarker = "_Fallback";
 
-    static Material MakeMaterial(World world, string name)
+    static Material MakeMaterial(World world, string name, Func<string, Texture2D?>[] gamePictures)
     {
         if (name == SkyMaterial)
         {
@@ -114,6 +114,11 @@ public static class RenderAssets
             return tiled;
         }
         if (TextureRecipes.Has(name))
+        {
+            return new Material(Material.StandardShader, name) { MainTexture = world.Assets.Get<Texture2D>(name) };
+        }
+        // The game's own surfaces are painted like the engine's and worn the same way.
+        if (GamePicture(gamePictures, name) is not null)
         {
             return new Material(Material.StandardShader, name) { MainTexture = world.Assets.Get<Texture2D>(name) };
         }

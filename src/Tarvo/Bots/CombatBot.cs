@@ -11,7 +11,8 @@ namespace Tarvo.Bots;
 /// then the rifle again against a crate, and what the crate held. Where a house stands in the
 /// way of the shot, the bot walks toward the crate until the way is clear. Then it switches guns
 /// while firing, and in Osvel with the scope up (<see cref="WeaponSwitchSteps"/>); last it kills a
-/// dog with each gun Karnet does not give (<see cref="DogPerGunSteps"/>).
+/// dog with each gun Karnet does not give (<see cref="DogPerGunSteps"/>), and on Velmor follows
+/// the escort and fights a zombified human (<see cref="VelmorFight"/>).
 /// </summary>
 public static class CombatBot
 {
@@ -49,6 +50,7 @@ public static class CombatBot
             .. WeaponSwitchSteps.ScopeThenSwitchInOsvel(),
             .. DogPerGunSteps.ScopedRifle(dogs),
             .. DogPerGunSteps.Pistol(dogs),
+            .. new VelmorFight().Steps(dogs),
         ];
     }
 
