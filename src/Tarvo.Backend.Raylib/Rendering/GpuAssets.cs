@@ -89,7 +89,8 @@ internal sealed unsafe class GpuAssets : IDisposable
 
     /// <summary>
     /// Copies a mesh into the library's buffers. Small meshes keep their shared vertices (16-bit
-    /// indices); larger ones are unrolled into separate triangles.
+    /// indices); larger ones are unrolled into separate triangles. Every mesh gets vertex colours,
+    /// white where it has none, so the shaders never read an attribute left unset.
     /// </summary>
     static GpuMesh Upload(EngineMesh mesh)
     {
@@ -99,6 +100,8 @@ internal sealed unsafe class GpuAssets : IDisposable
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
+        gpu.AllocColors();
+        var colors = gpu.ColorsAs<byte>();
         var positions = gpu.VerticesAs<float>();
         var normals = gpu.NormalsAs<float>();
         var uvs = gpu.TexCoordsAs<float>();
@@ -112,6 +115,9 @@ internal sealed unsafe class GpuAssets : IDisposable
             positions[i * 3] = p.X; positions[i * 3 + 1] = p.Y; positions[i * 3 + 2] = p.Z;
             normals[i * 3] = n.X; normals[i * 3 + 1] = n.Y; normals[i * 3 + 2] = n.Z;
             uvs[i * 2] = mesh.Uvs[v].X; uvs[i * 2 + 1] = mesh.Uvs[v].Y;
+            var c = mesh.Colors?[v] ?? Tarvo.Engine.Geometry.Color.White;
+            colors[i * 4] = Texture2D.ToByte(c.R); colors[i * 4 + 1] = Texture2D.ToByte(c.G);
+            colors[i * 4 + 2] = Texture2D.ToByte(c.B); colors[i * 4 + 3] = Texture2D.ToByte(c.A);
         }
         if (indexed)
         {

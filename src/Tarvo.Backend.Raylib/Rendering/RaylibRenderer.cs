@@ -28,6 +28,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     readonly GameLog _log;
     readonly GpuAssets _gpu = new();
+    readonly ScaledView _view = new();
     readonly GpuProgram? _lit, _litInstanced, _litCutout, _litWater, _unlit, _sky;
     readonly GpuMesh _skyCube;
     readonly GpuTexture _white;
@@ -100,12 +101,49 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame (one instanced call counts once).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent to be drawn in the last frame, every copy counted.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Point and spot lights that lit the last frame's main camera.</summary>
+    public int Lights { get; private set; }
+
+    /// <summary>Whether the processor shades the pixels (a software GL), where a smaller 3D view pays most.</summary>
+    public bool SoftwareGraphics { get; } = SoftwareRasteriser.Is(GlNative.RendererName());
+
+    /// <summary>Width and height in pixels the last frame's 3D view was drawn at.</summary>
+    public (int Width, int Height) ViewSize { get; private set; }
+
     /// <summary>The drawing copy of a texture, for the interface drawn over the 3D picture.</summary>
     public Raylib_cs.Texture2D GpuTexture(Texture2D texture) => _gpu.Texture(texture);
 
+    /// <summary>
+    /// Draws every camera into the window, or at the quality's render scale into a smaller
+    /// picture that is then stretched over the window (the interface comes after, at full size).
+    /// </summary>
     public void Draw(RenderSystem system)
     {
         DrawCalls = 0;
+        Triangles = 0;
+        Lights = 0;
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        float scale = system.Quality.RenderScaleFor(SoftwareGraphics);
+        if (scale >= 1f)
+        {
+            ViewSize = (w, h);
+            DrawCameras(system, w, h);
+            return;
+        }
+        var target = _view.Target(Math.Max(1, (int)MathF.Round(w * scale)), Math.Max(1, (int)MathF.Round(h * scale)));
+        ViewSize = (target.Texture.Width, target.Texture.Height);
+        RL.BeginTextureMode(target);
+        DrawCameras(system, target.Texture.Width, target.Texture.Height);
+        RL.EndTextureMode();
+        _view.Show(w, h);
+        DrawCalls++;
+    }
+
+    void DrawCameras(RenderSystem system, int width, int height)
+    {
         var cameras = system.Cameras;
         if (cameras.Count == 0)
         {
@@ -117,7 +155,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             var camera = cameras[i];
             DrawCamera(system, camera);
-            if (camera == main) DrawLensFlares(system, camera);
+            if (camera != main) continue;
+            Lights = _frameLights;
+            DrawLensFlares(system, camera, width, height);
         }
         Rlgl.SetClipPlanes(0.01, 1000.0);
     }
@@ -231,12 +271,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
             UseLightsReaching(_litInstanced, batch.Min, batch.Max);
             RL.DrawMeshInstanced(gpuMesh, _litInstanced.Material, batch.Matrices, batch.Count);
             DrawCalls++;
+            Triangles += (long)batch.Mesh.TriangleCount * batch.Count;
             return;
         }
         Apply(program, material, standIn);
         UseLightsReaching(program, batch.Min, batch.Max);
         for (int i = 0; i < batch.Count; i++) RL.DrawMesh(gpuMesh, program.Material, batch.Matrices[i]);
         DrawCalls += batch.Count;
+        Triangles += (long)batch.Mesh.TriangleCount * batch.Count;
     }
 
     /// <summary>The program of a material's shader, or the magenta stand-in (logged once per shader name).</summary>
@@ -411,14 +453,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
         program.SetArray("lightColor", _drawColor, n);
     }
 
-    void DrawLensFlares(RenderSystem system, Camera camera)
+    void DrawLensFlares(RenderSystem system, Camera camera, int w, int h)
     {
         var flares = system.LensFlares;
         if (flares.Count == 0) return;
         var view = ToGpuCamera(camera);
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        // Flares keep their size on the window whatever size the 3D view is drawn at.
+        float k = h / (float)Math.Max(1, RL.GetScreenHeight());
         var centre = new Vector2(w * 0.5f, h * 0.5f);
         RL.BeginBlendMode(BlendMode.Additive);
         foreach (var flare in flares)
@@ -427,18 +470,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var toSource = Vector3.Normalize(source - eye);
             float facing = Vector3.Dot(toSource, forward);
             if (facing <= 0.2f) continue;
-            var screen = RL.GetWorldToScreen(RaylibSpace.Point(source), view);
+            var screen = RL.GetWorldToScreenEx(RaylibSpace.Point(source), view, w, h);
             if (screen.X < -w * 0.25f || screen.X > w * 1.25f || screen.Y < -h * 0.25f || screen.Y > h * 1.25f) continue;
             float strength = Math.Clamp(flare.brightness, 0f, 4f) * Math.Clamp((facing - 0.2f) / 0.5f, 0f, 1f);
             var inner = ToGpu(flare.color with { A = Math.Clamp(0.55f * strength, 0f, 1f) });
             var clear = ToGpu(flare.color with { A = 0f });
-            RL.DrawCircleGradient((int)screen.X, (int)screen.Y, 160f * strength, inner, clear);
+            RL.DrawCircleGradient((int)screen.X, (int)screen.Y, 160f * k * strength, inner, clear);
             // Ghosts along the line through the screen centre, as a camera lens throws them.
-            for (int k = 1; k <= 3; k++)
+            for (int g = 1; g <= 3; g++)
             {
-                var ghost = Vector2.Lerp(screen, centre, 0.6f * k);
-                var tone = ToGpu(flare.color with { A = Math.Clamp(0.18f * strength / k, 0f, 1f) });
-                RL.DrawCircleGradient((int)ghost.X, (int)ghost.Y, 40f * strength / k + 12f, tone, clear);
+                var ghost = Vector2.Lerp(screen, centre, 0.6f * g);
+                var tone = ToGpu(flare.color with { A = Math.Clamp(0.18f * strength / g, 0f, 1f) });
+                RL.DrawCircleGradient((int)ghost.X, (int)ghost.Y, (40f * strength / g + 12f) * k, tone, clear);
             }
         }
         RL.EndBlendMode();
@@ -473,6 +516,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        _view.Dispose();
         _gpu.Dispose();
         RL.UnloadMesh(_skyCube);
         foreach (var p in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _litCutout, _litWater, _unlit, _sky])

@@ -17,6 +17,7 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out float fragFog;
+        out vec4 fragColor;
 
         // Fog changes slowly over a surface, so it is worked out per vertex.
         float fogAt(vec3 p)
@@ -45,6 +46,7 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -57,6 +59,7 @@ internal static class ShaderSources
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragTexCoord = tiledCoord(vertexTexCoord, fragPosition, fragNormal, uvTransform);
             fragFog = fogAt(fragPosition);
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -67,6 +70,7 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
@@ -79,6 +83,7 @@ internal static class ShaderSources
             fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
             fragTexCoord = tiledCoord(vertexTexCoord, fragPosition, fragNormal, uvTransform);
             fragFog = fogAt(fragPosition);
+            fragColor = vertexColor;
             gl_Position = mvp * world;
         }
         """;
@@ -109,6 +114,8 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in float fragFog;
+        // A model's part tint and its baked shading in the corners.
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform float alphaCutoff;
@@ -134,6 +141,7 @@ internal static class ShaderSources
         #else
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
         #endif
+            albedo *= fragColor;
         #ifdef CUTOUT
             if (albedo.a < alphaCutoff) discard;
         #endif
@@ -164,13 +172,14 @@ internal static class ShaderSources
     public const string UnlitFragment = """
         #version 330
         in vec2 fragTexCoord;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
 
         void main()
         {
-            finalColor = texture(texture0, fragTexCoord) * colDiffuse;
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         }
         """;
 

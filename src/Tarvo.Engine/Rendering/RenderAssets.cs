@@ -1,4 +1,5 @@
 using Tarvo.Engine.Geometry;
+using Tarvo.Engine.Rendering.Models;
 using Tarvo.Engine.Rendering.Recipes;
 using Tarvo.Engine.UI;
 
@@ -6,7 +7,8 @@ namespace Tarvo.Engine.Rendering;
 
 /// <summary>
 /// Registers the generated assets on a world's asset library: meshes, textures, sky cube maps
-/// and materials by recipe name. Each asset is made on first request and then shared. A name
+/// and materials by recipe name, and the meshes of the model files (content/models). Each asset
+/// is made on first request and then shared. A name
 /// without a recipe logs one error and gives a magenta stand-in, so the gap shows on screen
 /// and the game goes on.
 /// </summary>
@@ -38,7 +40,9 @@ public static class RenderAssets
     {
         var assets = world.Assets;
         var log = world.Log;
-        assets.Register<Mesh>(name => MeshRecipes.Make(name) ?? LightningRecipes.Mesh(name) ?? Missing(log, "Mesh", name, PrimitiveMeshes.Box(name)));
+        // Model files live in the content folder of the world's scenes; a world without one has only the built-in meshes.
+        var models = world.GetSystem<Scenes.SceneManager>() is { } scenes ? new ModelLibrary(scenes.Content) : null;
+        assets.Register<Mesh>(name => MeshRecipes.Make(name) ?? LightningRecipes.Mesh(name) ?? models?.Mesh(name) ?? Missing(log, "Mesh", name, PrimitiveMeshes.Box(name)));
         assets.Register<Texture2D>(name => TextureRecipes.Make(name) ?? LightningRecipes.Texture(name) ?? GamePicture(gamePictures, name) ?? Missing(log, "Texture", name, TextureRecipes.Missing(name)));
         // Interface pictures are the same generated textures, shown flat.
         assets.Register<Sprite>(name => assets.Get<Texture2D>(name) is { } texture ? new Sprite(name, texture) : null);

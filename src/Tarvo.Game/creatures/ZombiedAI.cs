@@ -70,13 +70,11 @@ public sealed class ZombiedAI : Component
     PhysicsWorld? _physics;
     // A zombified human missing a part it needs says so once at start and stands where it is.
     bool _unable;
-    // The ends of the running routines, kept as times as the dog keeps its own. The pauses at a
-    // way point overlap (one starts on every frame spent near the point); the first to end lets
-    // it walk on, so only the earliest end is kept.
+    // The humming, the growl on setting off and the growl while firing end as the dog's routines
+    // do. The pauses at a way point overlap (one starts on every frame spent near the point); the
+    // first to end lets it walk on, so only the earliest end is kept; so is the wounded spell's end.
     double _walkOnAt = double.PositiveInfinity;
-    double _hummingEnds;
-    double _runEnds;
-    double _attackEnds;
+    readonly MutantRoutines _routines = new();
     double _woundedEnds;
     Vector3 _boxSize;
     Vector3 _boxCenter;
@@ -111,18 +109,13 @@ public sealed class ZombiedAI : Component
         if (Target is null) return;
 
         float d = Vector3.Distance(Target.Transform.Position, agent!.Transform.Position);
-        if (d <= DetectionDistance) agressive = true;
-        // One look a frame: nothing moves between the two questions the frame asks of it.
-        bool sees = CanSeeTarget();
-        if (sees) agressive = true;
-        if (!sees && !agressive)
+        // One look a frame: nothing moves between the two questions the frame asks of it. The
+        // gun's range stands where the dog's bite reach does: within it the zombified fires.
+        switch (MutantSteps.Roused(ref agressive, d, CanSeeTarget(), DetectionDistance, gun!.ShootRange))
         {
-            if (!wounded) Patrol();
-        }
-        else if ((d <= DetectionDistance || sees) && !wounded)
-        {
-            if (d >= gun!.ShootRange) Chase();
-            else Shoot();
+            case MutantMove.Patrol: if (!wounded) Patrol(); break;
+            case MutantMove.Chase: if (!wounded) Chase(); break;
+            case MutantMove.Bite: if (!wounded) Shoot(); break;
         }
         if (!wounded && actorLife!.life <= WoundedLife) WoundedSpell();
     }
@@ -145,14 +138,9 @@ public sealed class ZombiedAI : Component
 
     void Chase()
     {
-        agent!.SetDestination(Target!.Transform.Position);
-        if (anim is not null)
-        {
-            anim.Play(RunState);
-            anim.SetBool("run", true);
-            anim.SetBool("attack", false);
-        }
-        agent.speed = going_speed;
+        MutantSteps.RunAt(agent!, anim, Target!, going_speed, RunState);
+        anim?.SetBool("run", true);
+        anim?.SetBool("attack", false);
         if (!run) Run();
     }
 
@@ -188,7 +176,7 @@ public sealed class ZombiedAI : Component
         idle = true;
         anim?.Play(IdleState);
         PlayOneShot(sound_humming);
-        _hummingEnds = Time.Now + Random.Range(3, 10);
+        _routines.IdleFor(Time, Random.Range(3, 10));
     }
 
     void Run()
@@ -196,14 +184,14 @@ public sealed class ZombiedAI : Component
         run = true;
         PlayOneShot(sound_backup);
         // With fewer than three lines to say the range is empty: the shortest wait, 5 seconds.
-        _runEnds = Time.Now + Random.Range(5, 2 * sound_backup.Count);
+        _routines.RunFor(Time, Random.Range(5, 2 * sound_backup.Count));
     }
 
     void Attack()
     {
         attacking = true;
         PlayOneShot(sound_backup);
-        _attackEnds = Time.Now + Random.Range(3, 10);
+        _routines.AttackFor(Time, Random.Range(3, 10));
     }
 
     void WoundedSpell()
@@ -240,10 +228,8 @@ public sealed class ZombiedAI : Component
     protected override void LateUpdate()
     {
         if (_unable) return;
+        _routines.End(Time, ref idle, ref run, ref attacking);
         double now = Time.Now;
-        if (idle && now >= _hummingEnds) idle = false;
-        if (run && now >= _runEnds) run = false;
-        if (attacking && now >= _attackEnds) attacking = false;
         // A body that died meanwhile stays down: neither the end of a pause nor of the spell moves it.
         if (actorLife is { Alive: false } || actorLife!.life <= 0f) return;
         if (wounded && now >= _woundedEnds) GetUp();

@@ -32,7 +32,7 @@ public sealed class VelmorFight
     GunController? _gunSeen;
     int _roundsToWound;
     int _roundsToKill;
-    long _lastShots = -1;
+    readonly Dictionary<ZombiedAI, long> _shotsSeen = new();
 
     public IEnumerable<BotStep> Steps(DogFight fight) =>
     [
@@ -47,7 +47,7 @@ public sealed class VelmorFight
         BotSteps.Picture("crouching cop on the escort"),
         new("follow the cop to his last way point", FollowToTheEnd, 180f),
         new("walk toward a zombified human until it shoots", WalkIntoFire, 120f),
-        new("see a zombified human fire", SeeMuzzleFlash, 10f),
+        new("see a zombified human fire", SeeMuzzleFlash, 20f),
         new("shoot the zombified human until it lies wounded", ShootUntilWounded, 30f),
         new("watch it fall and lie", WatchItLie, 3f),
         BotSteps.Picture("zombified lying wounded"),
@@ -138,16 +138,36 @@ public sealed class VelmorFight
         return false;
     }
 
-    /// <summary>Keeps the shooter in view; a shot of the last frame still shows its flash in this one, and the picture is asked then.</summary>
+    /// <summary>
+    /// Keeps a zombified that fires in view: the one that shot the bot, or whichever roused one
+    /// fires next. A shot of the last frame still shows its flash in this one, and the picture is
+    /// asked then, once the view is on the shooter.
+    /// </summary>
     bool SeeMuzzleFlash(BotContext c)
     {
-        var zombie = _zombie!;
         var camera = c.Player!.GetComponentInChildren<PlayerLook>()!.Transform;
-        MouseAim.Turn(c, camera.Position, camera.Forward, HitBoxCentre(zombie));
-        long shots = zombie.gun!.RaysCast;
-        bool fired = _lastShots >= 0 && shots > _lastShots;
-        _lastShots = shots;
-        if (!fired) return false;
+        var zombies = LiveZombies(c).Where(z => z.agressive && z.gun is not null).ToList();
+        ZombiedAI? fired = null;
+        foreach (var z in zombies)
+        {
+            long shots = z.gun!.RaysCast;
+            if (_shotsSeen.TryGetValue(z, out long before) && shots > before && (fired is null || z == _zombie)) fired = z;
+            _shotsSeen[z] = shots;
+        }
+        if (fired is not null && fired != _zombie && Vector3.Distance(fired.Transform.Position, camera.Position) < fired.gun!.ShootRange) _zombie = fired;
+        // Too far to be seen, the bot closes in; near enough, it stands and watches.
+        float off;
+        if (Vector3.Distance(_zombie!.Transform.Position, camera.Position) > 12f)
+        {
+            MouseAim.WalkAlongPath(c, _zombie.Transform.Position, 12f);
+            off = Space.Angle(camera.Forward, HitBoxCentre(_zombie) - camera.Position);
+        }
+        else
+        {
+            c.Input.KeysDown.Remove(Key.W);
+            off = MouseAim.Turn(c, camera.Position, camera.Forward, HitBoxCentre(_zombie));
+        }
+        if (fired != _zombie || off > 5f) return false;
         c.ScreenshotRequests.Enqueue("zombified firing");
         return true;
     }
