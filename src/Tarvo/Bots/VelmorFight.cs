@@ -6,9 +6,9 @@ using Tarvo.Engine.Physics;
 namespace Tarvo.Bots;
 
 /// <summary>
-/// Velmor with the mouse and the keys: the bot walks up to the cop at his post, on into the
-/// escort's volume, hears the quest start and follows the crouching cop to his last way point
-/// by the farm. Then it walks toward the nearest zombified human until one shoots it (its life
+/// Velmor with the mouse and the keys, come to by the road from Karnet: the bot walks up to the
+/// cop at his post, on into the escort's volume, hears the quest start and follows the crouching
+/// cop to his last way point by the farm. Then it walks toward the nearest zombified human until one shoots it (its life
 /// falls by whole pellets), shoots back with the rifle until the zombified lies wounded, kills
 /// it before it rises and sees the body stay down past the end of the spell. It counts the
 /// rounds, for the report.
@@ -19,6 +19,9 @@ public sealed class VelmorFight
     /// <summary>How far behind the cop the bot keeps.</summary>
     const float Behind = 3f;
 
+    public const int Karnet = 4;
+
+    readonly DogPerGunSteps.Visit _karnet = new();
     readonly DogPerGunSteps.Visit _visit = new();
     b38? _quest;
     ZombiedAI? _zombie;
@@ -36,6 +39,8 @@ public sealed class VelmorFight
 
     public IEnumerable<BotStep> Steps(DogFight fight) =>
     [
+        // Velmor by the road from Karnet, where the cop stands, as a player walking over would come.
+        new("Karnet loads, to take the road to Velmor", c => DogPerGunSteps.Loads(c, _karnet, Karnet), 30f),
         new("Velmor loads", c => DogPerGunSteps.Loads(c, _visit, Velmor), 30f),
         new("capture the mouse", MouseAim.Capture, 2f),
         new("take the rifle with its key", c => fight.Take(c, DogFight.IsRifle), 3f),
