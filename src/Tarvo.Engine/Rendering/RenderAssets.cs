@@ -36,18 +36,22 @@ public static class RenderAssets
     };
 
     /// <param name="gamePictures">The game's own picture recipes (the loading cards), asked after the engine's textures.</param>
-    public static void Install(World world, params Func<string, Texture2D?>[] gamePictures)
+    public static void Install(World world, params Func<string, Texture2D?>[] gamePictures) => Install(world, [], gamePictures);
+
+    /// <param name="gameSurfaces">The game's own surface textures (skin, cloth), lit and worn like the engine's.</param>
+    /// <param name="gamePictures">The game's own pictures (the loading cards, icons, a monitor's readout): laid on a surface, they show unlit, as painted.</param>
+    public static void Install(World world, Func<string, Texture2D?>[] gameSurfaces, Func<string, Texture2D?>[] gamePictures)
     {
         var assets = world.Assets;
         var log = world.Log;
         // Model files live in the content folder of the world's scenes; a world without one has only the built-in meshes.
         var models = world.GetSystem<Scenes.SceneManager>() is { } scenes ? new ModelLibrary(scenes.Content) : null;
         assets.Register<Mesh>(name => MeshRecipes.Make(name) ?? LightningRecipes.Mesh(name) ?? models?.Mesh(name) ?? Missing(log, "Mesh", name, PrimitiveMeshes.Box(name)));
-        assets.Register<Texture2D>(name => TextureRecipes.Make(name) ?? LightningRecipes.Texture(name) ?? GamePicture(gamePictures, name) ?? Missing(log, "Texture", name, TextureRecipes.Missing(name)));
+        assets.Register<Texture2D>(name => TextureRecipes.Make(name) ?? LightningRecipes.Texture(name) ?? GamePicture(gameSurfaces, name) ?? GamePicture(gamePictures, name) ?? Missing(log, "Texture", name, TextureRecipes.Missing(name)));
         // Interface pictures are the same generated textures, shown flat.
         assets.Register<Sprite>(name => assets.Get<Texture2D>(name) is { } texture ? new Sprite(name, texture) : null);
         assets.Register<Cubemap>(name => SkyRecipes.Make(name) ?? Missing(log, "Cube map", name, SkyRecipes.Missing(name)));
-        assets.Register<Material>(name => MakeMaterial(world, name, gamePictures));
+        assets.Register<Material>(name => MakeMaterial(world, name, gameSurfaces, gamePictures));
     }
 
     static Texture2D? GamePicture(Func<string, Texture2D?>[] recipes, string name)
@@ -70,7 +74,7 @@ public static class RenderAssets
     /// <summary>Set on stand-in materials so the backend and tests can tell them apart.</summary>
     public const string FallbackMarker = "_Fallback";
 
-    static Material MakeMaterial(World world, string name, Func<string, Texture2D?>[] gamePictures)
+    static Material MakeMaterial(World world, string name, Func<string, Texture2D?>[] gameSurfaces, Func<string, Texture2D?>[] gamePictures)
     {
         if (name == SkyMaterial)
         {
@@ -120,6 +124,11 @@ public static class RenderAssets
         if (TextureRecipes.Has(name))
         {
             return new Material(Material.StandardShader, name) { MainTexture = world.Assets.Get<Texture2D>(name) };
+        }
+        // The game's own surfaces are painted like the engine's and worn the same way.
+        if (GamePicture(gameSurfaces, name) is { } surface)
+        {
+            return new Material(Material.StandardShader, name) { MainTexture = surface };
         }
         // A picture of the game's laid on a surface (a lit monitor, a poster) shows as it was painted, unlit.
         if (GamePicture(gamePictures, name) is { } picture)

@@ -28,22 +28,9 @@ public sealed class AI : Component
         agent = GetComponent<NavMeshAgent>();
         _physics = World.Physics();
         _life = GetComponent<ActorLife>();
-        if (agent is not null)
-        {
-            agent.updateRotation = false;
-            turnSpeed = agent.angularSpeed;
-            root = agent.Transform;
-        }
+        (turnSpeed, root) = CharacterSetup.TakeOverTurning(agent);
         Target ??= World.FindWithTag(WayfarGun.PlayerTag);
-        Require(agent, "agent (a NavMeshAgent on the character)");
-        Require(EnemyEye, nameof(EnemyEye));
-    }
-
-    void Require(object? part, string field)
-    {
-        if (part is not null) return;
-        _standsForGood = true;
-        Log.Error($"{SceneObject.Path}: AI.{field} is not set; the character stands");
+        _standsForGood = CreatureSetup.Missing(Log, this, ("agent (a NavMeshAgent on the character)", agent is null), ("EnemyEye", EnemyEye is null));
     }
 
     protected override void Update()

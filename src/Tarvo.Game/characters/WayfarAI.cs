@@ -73,25 +73,11 @@ public sealed class WayfarAI : Component
         agent = GetComponent<NavMeshAgent>();
         _physics = World.Physics();
         _life = GetComponent<ActorLife>();
-        if (agent is not null)
-        {
-            agent.updateRotation = false;
-            turnSpeed = agent.angularSpeed;
-            root = agent.Transform;
-        }
+        (turnSpeed, root) = CharacterSetup.TakeOverTurning(agent);
         Target ??= World.FindWithTag(WayfarGun.PlayerTag);
         // A character missing a part he needs says so once and stands where he was put.
-        Require(agent, "agent (a NavMeshAgent on the character)");
-        Require(EnemyEye, nameof(EnemyEye));
-        Require(GetComponentInChildren<WayfarGun>(includeInactive: true), "gun (a WayfarGun on the character)");
-        if (Crouch && currentWp is null) Require(null, nameof(currentWp));
-    }
-
-    void Require(object? part, string field)
-    {
-        if (part is not null) return;
-        _standsForGood = true;
-        Log.Error($"{SceneObject.Path}: WayfarAI.{field} is not set; the character stands");
+        _standsForGood = CreatureSetup.Missing(Log, this, ("agent (a NavMeshAgent on the character)", agent is null), ("EnemyEye", EnemyEye is null),
+            ("gun (a WayfarGun on the character)", GetComponentInChildren<WayfarGun>(includeInactive: true) is null), ("currentWp", Crouch && currentWp is null));
     }
 
     protected override void Update()

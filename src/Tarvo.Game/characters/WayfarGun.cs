@@ -14,6 +14,8 @@ public sealed class WayfarGun : Component
 {
     public const string PlayerTag = "Player";
     public const string AttackState = "attack_";
+    // The random draw of the attack's variant has a single outcome, so its name is fixed.
+    const string AttackVariant = AttackState + "0";
     public const string ReloadState = "reload";
 
     public float Dagame;
@@ -72,8 +74,7 @@ public sealed class WayfarGun : Component
             Reload();
             if (CurrentAmmo <= 0) return;
         }
-        // The random draw of the attack's variant has a single outcome.
-        anim?.Play(AttackState + "0");
+        anim?.Play(AttackVariant);
         currentScatter = scatter;
         CurrentAmmo -= 1;
         PlayOnce(ShootSound);

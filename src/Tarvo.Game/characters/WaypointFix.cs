@@ -19,19 +19,12 @@ public sealed class WaypointFix : Component
             return;
         }
         points.Clear();
-        Collect(obj.Transform);
+        WayGroup.Collect(obj.Transform, points);
         // A point whose parent moved earlier in the pass has been carried along with it already.
         for (int i = 1; i < points.Count; i++)
         {
             var p = points[i].Position;
             points[i].Position = new Vector3(-p.X, p.Y, -p.Z);
         }
-    }
-
-    void Collect(Transform t)
-    {
-        points.Add(t);
-        foreach (var child in t.Children)
-            if (child.SceneObject.ActiveSelf) Collect(child);
     }
 }

@@ -1,7 +1,7 @@
 using Tarvo.Engine;
 
 /// <summary>
-/// The start check of a creature behaviour: the first part it cannot do without is named once in
+/// The start check of a creature's or a character's behaviour: the first part it cannot do without is named once in
 /// the log, with the object and the field, and the behaviour then stands still instead of failing
 /// every frame.
 /// </summary>
@@ -12,7 +12,7 @@ public static class CreatureSetup
         foreach (var (field, missing) in parts)
         {
             if (!missing) continue;
-            log.Error($"{behaviour.SceneObject.Path}: {behaviour.GetType().Name}.{field} is empty or not set; the creature stands still");
+            log.Error($"{behaviour.SceneObject.Path}: {behaviour.GetType().Name}.{field} is empty or not set; it stands still");
             return true;
         }
         return false;

@@ -12,8 +12,9 @@ namespace Tarvo.Bots;
 /// way of the shot, the bot walks toward the crate until the way is clear. Then it switches guns
 /// while firing, and in Osvel with the scope up (<see cref="WeaponSwitchSteps"/>); last it kills a
 /// dog with each gun Karnet does not give (<see cref="DogPerGunSteps"/>). A crow is shot down on
-/// Karnet after the dogs; last come the bloodsucker of Velmor and the catacombs' tushkans and
-/// snorks (<see cref="MutantFight"/>).
+/// Karnet after the dogs; then come the bloodsucker of Velmor and the catacombs' tushkans and
+/// snorks (<see cref="MutantFight"/>); last the bot comes to Velmor by the road, follows the
+/// escort and fights a zombified human (<see cref="VelmorFight"/>).
 /// </summary>
 public static class CombatBot
 {
@@ -55,6 +56,7 @@ public static class CombatBot
             .. DogPerGunSteps.Pistol(dogs),
             .. mutants.VelmorPen(),
             .. mutants.CatacombNests(TalkBot.ThroughTheCatacombGate()),
+            .. new VelmorFight().Steps(dogs),
         ];
     }
 

@@ -56,7 +56,7 @@ public sealed class DogFight
         new("see the first body disappear after its delay", BodyRemoved, 20f),
     ];
 
-    static bool IsRifle(GunController gun) => gun is { knife: false, isScope: false, Fraction: 1, MaxAmmoSize: >= 20 };
+    internal static bool IsRifle(GunController gun) => gun is { knife: false, isScope: false, Fraction: 1, MaxAmmoSize: >= 20 };
 
     static bool IsShotgun(GunController gun) => gun is { knife: false, Fraction: > 1 };
 

@@ -12,7 +12,7 @@ public static class DogPerGunSteps
     public const int LabQ5 = 3;
     public const int Osvel = 5;
 
-    sealed class Visit
+    internal sealed class Visit
     {
         public bool LoadAsked;
         public long FirstFrame = -1;
@@ -42,7 +42,7 @@ public static class DogPerGunSteps
 
     static BotStep Load(string level, int scene, Visit v) => new($"{level} loads", c => Loads(c, v, scene), 30f);
 
-    static bool Loads(BotContext c, Visit v, int scene)
+    internal static bool Loads(BotContext c, Visit v, int scene)
     {
         if (c.CurrentSceneId != scene && !v.LoadAsked)
         {
