@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarvo.Engine;
-using Tarvo.Engine.Input;
 using Tarvo.Engine.Navigation;
 using Tarvo.Engine.Scenes;
 
@@ -30,28 +29,25 @@ public sealed class MutantBenchmark : IBenchmark
         Crows();
     }
 
-    static (World World, Func<int> Errors, string Preferences) Open(int scene)
+    static (World World, Func<int> Errors) Open(int scene)
     {
         var log = new GameLog();
         int errors = 0;
         log.Written += e => { if (e.Level == LogLevel.Error && errors++ < 5) Console.WriteLine("  error: " + e.Message); };
-        var preferences = Path.Combine(Path.GetTempPath(), "tarvo-bench-" + Guid.NewGuid().ToString("N"));
-        var world = GameBoot.CreateWorld(new LaunchOptions { Headless = true, Seed = 11 }, log,
-            new GameBoot.Platform(new FakeInputSource(), PreferencesFolder: preferences));
+        var (world, _) = GameWorlds.Create(11, log);
         world.GetSystem<SceneManager>()!.LoadScene(scene);
         world.Step(FrameDelta);
-        return (world, () => errors, preferences);
+        return (world, () => errors);
     }
 
-    static void Close(Func<int> errors, string preferences)
+    static void Report(Func<int> errors)
     {
         if (errors() > 0) Console.WriteLine($"  {errors()} errors in the log");
-        try { Directory.Delete(preferences, recursive: true); } catch (IOException) { }
     }
 
     static void Catacombs()
     {
-        var (world, errors, preferences) = Open(1);
+        var (world, errors) = Open(1);
         var navigation = world.GetSystem<NavigationSystem>()!;
         var player = world.FindWithTag("Player")!;
         var stats = player.GetComponent<PlayerStats>()!;
@@ -96,12 +92,12 @@ public sealed class MutantBenchmark : IBenchmark
         int near = world.FindObjectsOfType<TushkanAi>().Count(t => Vector3.Distance(t.Transform.Position, player.Transform.Position) < 3f)
             + snorks.Count(s => Vector3.Distance(s.Transform.Position, player.Transform.Position) < 3f);
         Console.WriteLine($"  Karnet underground, {SnorkCount} snorks and {TushkanCount} tushkans roused ({near} at the player): {result}");
-        Close(errors, preferences);
+        Report(errors);
     }
 
     static void Crows()
     {
-        var (world, errors, preferences) = Open(5);
+        var (world, errors) = Open(5);
         var player = world.FindWithTag("Player")!;
         var stats = player.GetComponent<PlayerStats>()!;
         void Frame()
@@ -126,6 +122,6 @@ public sealed class MutantBenchmark : IBenchmark
         int flying = world.FindObjectsOfType<VoronAi>().Count(v => Vector3.Distance(v.Transform.Position, player.Transform.Position) < 30f);
         Console.WriteLine($"  Osvel with its own {own} crows: {alone}");
         Console.WriteLine($"  Osvel with {CrowCount} crows more ({flying} within 30 m of the player): {many}");
-        Close(errors, preferences);
+        Report(errors);
     }
 }

@@ -8,15 +8,32 @@ namespace Tarvo.Bots;
 
 /// <summary>
 /// The combat bot against the mutants, through the mouse and the keys: on Karnet it shoots a crow
-/// out of the sky and sees it fall; in the catacombs, beyond the gate, it walks into a tushkan
-/// nest until a tushkan bites, kills the nest, then walks up to a snork until it bites and kills
-/// it; in Velmor's pen it is struck by the bloodsucker and kills it. Each bite or strike must
-/// take the creature's damage off the player's life; each kill is logged with the rounds it cost.
+/// out of the sky and sees it fall; in Velmor's pen it is struck by the bloodsucker and kills it;
+/// in the catacombs, beyond the gate, it walks into a tushkan nest until a tushkan bites, kills
+/// the nest, then walks up to a snork until it bites and kills it. Each bite or strike must take
+/// a creature's damage off the player's life; each kill is logged with the rounds it cost, and
+/// each creature is pictured alive at five metres, attacking and dead.
 /// </summary>
 public sealed class MutantFight
 {
+    public const string BotName = "mutants";
     public const int Underground = 1;
     public const int Velmor = 2;
+    public const int Karnet = 4;
+
+    /// <summary>The mutants alone, for a quick look at them: Karnet's crows, Velmor's bloodsucker, the catacombs' nests and snorks.</summary>
+    public static IReadOnlyList<BotStep> Steps()
+    {
+        var fight = new MutantFight();
+        var v = new Visit();
+        return
+        [
+            new("Karnet loads", c => c.World.Time.Frame > 1 && Loads(c, v, Karnet), 30f),
+            .. fight.CrowOverKarnet(),
+            .. fight.VelmorPen(),
+            .. fight.CatacombNests(TalkBot.ThroughTheCatacombGate()),
+        ];
+    }
 
     /// <summary>A mutant as the bot sees it: where it is, its life, whether it is biting now and for how much.</summary>
     sealed record Foe(SceneObject Body, ActorLife Life, bool Biting, float Damage, bool Roused);
