@@ -16,9 +16,10 @@ public class RenderScaleWindowTests(ITestOutputHelper output)
         var full = Shoot(folder, "1");
         var half = Shoot(folder, "0.5");
         Assert.Equal((full.Width, full.Height), (half.Width, half.Height));
-        // Each quarter of the window holds the same scene: a stretch that missed part of the
-        // window, or drew it flipped, shows there.
-        for (int qy = 0; qy < 2; qy++)
+        // The lower quarters of the window hold the same street: a stretch that missed part of
+        // the window, or drew it upside down, shows there. (The upper half is left out: the
+        // level's title fades in and the sky changes with the clock, which runs on real time.)
+        for (int qy = 1; qy < 2; qy++)
         {
             for (int qx = 0; qx < 2; qx++)
             {
