@@ -88,11 +88,11 @@ public static class TextureRecipes
         ["white"] = () => Paint("white", 0, (_, _, _) => Color.White),
     };
 
-    public static IEnumerable<string> Names => Recipes.Keys.Concat(ClothTextures.Names).Concat(WaterTextures.Names);
+    public static IEnumerable<string> Names => Recipes.Keys.Concat(ClothTextures.Names).Concat(WaterTextures.Names).Concat(DressingTextures.Names);
 
-    public static bool Has(string name) => Recipes.ContainsKey(name) || ClothTextures.Has(name) || WaterTextures.Has(name);
+    public static bool Has(string name) => Recipes.ContainsKey(name) || ClothTextures.Has(name) || WaterTextures.Has(name) || DressingTextures.Has(name);
 
-    public static Texture2D? Make(string name) => Recipes.TryGetValue(name, out var recipe) ? recipe() : ClothTextures.Make(name) ?? WaterTextures.Make(name);
+    public static Texture2D? Make(string name) => Recipes.TryGetValue(name, out var recipe) ? recipe() : ClothTextures.Make(name) ?? WaterTextures.Make(name) ?? DressingTextures.Make(name);
 
     /// <summary>The texture of a missing recipe: magenta and black squares nobody can mistake for art.</summary>
     public static Texture2D Missing(string name)
