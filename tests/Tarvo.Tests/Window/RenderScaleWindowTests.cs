@@ -16,10 +16,10 @@ public class RenderScaleWindowTests(ITestOutputHelper output)
         var full = Shoot(folder, "1");
         var half = Shoot(folder, "0.5");
         Assert.Equal((full.Width, full.Height), (half.Width, half.Height));
-        // The lower quarters of the window hold the same street: a stretch that missed part of
-        // the window, or drew it upside down, shows there. (The upper half is left out: the
-        // level's title fades in and the sky changes with the clock, which runs on real time.)
-        for (int qy = 1; qy < 2; qy++)
+        // Each quarter of the window holds the same scene: a stretch that missed part of the
+        // window, or drew it flipped, shows there. The level's title card is left out: it goes
+        // after six seconds of the wall clock, so on a slow machine one run may still show it.
+        for (int qy = 0; qy < 2; qy++)
         {
             for (int qx = 0; qx < 2; qx++)
             {
@@ -57,6 +57,7 @@ public class RenderScaleWindowTests(ITestOutputHelper output)
         {
             for (int x = qx * w; x < (qx + 1) * w; x += 4)
             {
+                if (UnderTitleCard(image, x, y)) continue;
                 var p = image.At(x, y);
                 r += p.R;
                 g += p.G;
@@ -66,6 +67,10 @@ public class RenderScaleWindowTests(ITestOutputHelper output)
         }
         return (r / n, g / n, b / n);
     }
+
+    /// <summary>The band across the top that holds the level's name and its skip button.</summary>
+    static bool UnderTitleCard(PngPixels image, int x, int y) =>
+        x > image.Width * 0.1 && x < image.Width * 0.9 && y < image.Height * 0.42;
 
     /// <summary>Mean difference between horizontal neighbours in the middle of the picture, away from the interface.</summary>
     static double Sharpness(PngPixels image)
