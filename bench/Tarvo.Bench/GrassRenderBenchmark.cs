@@ -34,7 +34,7 @@ public sealed class GrassRenderBenchmark : IBenchmark
         world.Step(1f / 60f);
         var camera = Camera.Main(world)!;
         // The stored view distance of a fresh install, not the empty store of the bench.
-        camera.farClipPlane = 300f;
+        camera.farClipPlane = StoredSettingsRepair.DefaultRenderDistance;
         var grass = world.FindObjectOfType<CellGrassGenerator>()!.SceneObject;
         var rendering = RenderSystem.Of(world);
         var renderer = window.Scene;

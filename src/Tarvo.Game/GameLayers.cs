@@ -13,9 +13,14 @@ public static class GameLayers
     public const int WeaponLayer = 8;
     public const int Anomaly = Layers.IgnoreRaycast;
     public const int Artefact = 10;
+    public const string ArtefactName = "Artefact";
 
     /// <summary>The names scene files may write for the game's layers.</summary>
-    public static void Name() => Layers.Name(Weapon, WeaponLayer);
+    public static void Name()
+    {
+        Layers.Name(Weapon, WeaponLayer);
+        Layers.Name(ArtefactName, Artefact);
+    }
 
     /// <summary>Which of the game's layers never meet, in the world's physics.</summary>
     public static void Apply(World world) => world.Physics().IgnoreLayerCollision(Anomaly, Artefact);

@@ -44,7 +44,7 @@ public static class GameBoot
         world.AddSystem(new PhysicsWorld());
         GameLayers.Apply(world);
         world.AddSystem(new RenderSystem());
-        RenderAssets.Install(world, CardRecipes.Make, ItemIcons.Make);
+        RenderAssets.Install(world, CardRecipes.Make, ItemIcons.Make, ScreenPictures.Make);
         world.AddSystem(new BulletMarks());
         CheckSystems(world, SystemOrder);
         return world;

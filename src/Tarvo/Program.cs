@@ -5,6 +5,7 @@ if (args.Length > 0 && args[0] == "--author")
 {
     var authoringLog = new GameLog();
     authoringLog.AddConsoleSink();
+    if (args.Length > 1 && args[1] == "sounds") return Tarvo.Authoring.SoundAuthoring.Run(args, authoringLog, Console.Out);
     return Tarvo.Authoring.GrassAuthoring.Run(args, authoringLog);
 }
 

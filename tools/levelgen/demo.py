@@ -3,10 +3,9 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from scene import CONTENT, Obj, look, write
+from scene import CONTENT, WEAPON, Obj, look, write
 
 OUT = os.path.join(CONTENT, "templates", "Demo.template")
-WEAPON_LAYER = "Weapon"  # named in the game (GameLayers); the scene reader refuses unknown names
 
 
 def thing(name, mesh, material, pos, scale=None, rot=None, layer=None):
@@ -56,11 +55,11 @@ def main():
     smoke.comp("ParticleSystem", additive=False, emissionRate=12.0, speed=0.8, spread=15.0, lifetime=4.0, size=0.6, endSize=2.0,
                color="#59545299", endColor="#80808000")
     camera = root.add(Obj("Main Camera", pos=(0, 2.2, -6), rot=(-4, 8, 0), tag="MainCamera"))
-    camera.comp("Camera", farClipPlane=300.0, cullingMask=f"Everything - {WEAPON_LAYER}")
+    camera.comp("Camera", farClipPlane=300.0, cullingMask=f"Everything - {WEAPON}")
     gun = camera.add(Obj("GunCamera"))
-    gun.comp("Camera", depth=1.0, clearFlags="Depth", cullingMask=WEAPON_LAYER, nearClipPlane=0.01, farClipPlane=10.0)
-    gun.add(thing("Weapon", "box", "metal", (0.2, -0.17, 0.62), scale=(0.045, 0.06, 0.42), rot=(2, -4, 0), layer=WEAPON_LAYER))
-    gun.add(thing("Grip", "box", "wood", (0.2, -0.23, 0.5), scale=(0.04, 0.1, 0.05), rot=(-15, -4, 0), layer=WEAPON_LAYER))
+    gun.comp("Camera", depth=1.0, clearFlags="Depth", cullingMask=WEAPON, nearClipPlane=0.01, farClipPlane=10.0)
+    gun.add(thing("Weapon", "box", "metal", (0.2, -0.17, 0.62), scale=(0.045, 0.06, 0.42), rot=(2, -4, 0), layer=WEAPON))
+    gun.add(thing("Grip", "box", "wood", (0.2, -0.23, 0.5), scale=(0.04, 0.1, 0.05), rot=(-15, -4, 0), layer=WEAPON))
     write(OUT, "The renderer's showcase: every drawing service in one yard. Made by tools/levelgen/demo.py; shown with --demo.", root)
 
 

@@ -7,6 +7,7 @@ import math
 import random
 
 from kit import box, shape
+from models import LevelModel, write_model
 from scene import Obj
 
 
@@ -19,31 +20,23 @@ def place(parent, name, template, pos, rot_y=0.0, scale=None, tilt=None):
     return parent.add(Obj(name, pos=pos, rot=rot, scale=scale, template=f"Dressing/{template}"))
 
 
-def wire(parent, name, a, b, sag, segments=6):
-    """A wire hung between two points, sagging by `sag` metres in the middle: short straight pieces."""
+def wire_path(a, b, sag, segments=8):
+    """The points of a wire hung between two points, sagging by `sag` metres in the middle."""
     pts = []
     for k in range(segments + 1):
         t = k / segments
-        pts.append(tuple(a[i] + (b[i] - a[i]) * t for i in range(3)))
-        pts[-1] = (pts[-1][0], pts[-1][1] - sag * 4 * t * (1 - t), pts[-1][2])
-    g = parent.add(Obj(name))
-    for k in range(segments):
-        p, q = pts[k], pts[k + 1]
-        dx, dy, dz = q[0] - p[0], q[1] - p[1], q[2] - p[2]
-        flat = math.hypot(dx, dz)
-        length = math.sqrt(flat * flat + dy * dy)
-        yaw = math.degrees(math.atan2(dx, dz))
-        pitch = math.degrees(math.atan2(-dy, flat))
-        g.add(shape(f"Span_{k}", "box", ((p[0] + q[0]) / 2, (p[1] + q[1]) / 2, (p[2] + q[2]) / 2), (0.035, 0.035, length + 0.02), "asphalt", rot=(pitch, yaw, 0)))
-    return g
+        pts.append((a[0] + (b[0] - a[0]) * t, a[1] + (b[1] - a[1]) * t - sag * 4 * t * (1 - t), a[2] + (b[2] - a[2]) * t))
+    return pts
 
 
-def pole_line(parent, name, points, rnd, along_x=False, broken_at=None):
-    """Power poles at the points and three wires sagging between each pair; one span may be down."""
-    g = parent.add(Obj(name))
+def pole_line(parent, level, name, points, rnd, along_x=False, broken_at=None):
+    """Power poles at the points and three wires sagging between each pair, one span perhaps down;
+    the wires of the line are one model of thin tubes (content/models/dressing/<level>_<name>)."""
+    g = parent.add(Obj(name, pos=(0, 0, 0)))
     arms = [-0.95, 0.0, 0.95]
     for k, (x, z) in enumerate(points):
         place(g, f"Pole_{k}", "PowerPole", (x, 0, z), 90 if along_x else 0, tilt=(rnd.uniform(-3, 3), rnd.uniform(-3, 3)))
+    lines = ["# The wires of one line of poles.", "tiling 1"]
     for k in range(len(points) - 1):
         (x0, z0), (x1, z1) = points[k], points[k + 1]
         for j, off in enumerate(arms):
@@ -52,9 +45,15 @@ def pole_line(parent, name, points, rnd, along_x=False, broken_at=None):
             b = (x1 + ox, 7.72, z1 + oz)
             if broken_at == k and j == 0:
                 # A wire snapped at one pole hangs down to the ground.
-                wire(g, f"Wire_{k}_{j}", a, (a[0] + (b[0] - a[0]) * 0.45, 0.05, a[2] + (b[2] - a[2]) * 0.45), 1.5)
-                continue
-            wire(g, f"Wire_{k}_{j}", a, b, rnd.uniform(0.5, 0.9))
+                path = wire_path(a, (a[0] + (b[0] - a[0]) * 0.45, 0.05, a[2] + (b[2] - a[2]) * 0.45), 1.5)
+            else:
+                path = wire_path(a, b, rnd.uniform(0.5, 0.9))
+            lines += [f"part Wire_{k}_{j}", "  shape sweep", "  material asphalt", "  segments 3", "  radius 0.025",
+                      "  path " + ", ".join(" ".join(f"{c:.3f}".rstrip("0").rstrip(".") for c in p) for p in path)]
+    model = f"{level}_{name}"
+    write_model(model, "\n".join(lines) + "\n")
+    wires = g.add(Obj("Wires"))
+    wires.comp("MeshRenderer", mesh=f"asset:dressing/{model}.asphalt", sharedMaterial="asset:asphalt")
     return g
 
 
@@ -101,9 +100,9 @@ def karnet_dressing(root, lots):
     clear = [(x, z, hx + 1.5, hz + 1.5) for (x, z, hx, hz) in lots]
     clear += [(0, 0, 9, 130), (0, 10, 130, 8), (45, -45, 17, 17), (-30, -77, 5, 22), (-30, -95, 32, 4), (-60, 60, 6, 6),
               (48, -80, 12, 12), (-45, 60, 12, 12), (0, -86, 12, 6)]
-    pole_line(d, "PolesMain", [(9.5, z) for z in range(-100, 101, 25)], rnd, broken_at=5)
-    pole_line(d, "PolesCross", [(x, 16.5) for x in range(-100, -9, 25)], rnd, along_x=True)
-    pole_line(d, "PolesCrossEast", [(x, 16.5) for x in range(15, 116, 25)], rnd, along_x=True, broken_at=2)
+    pole_line(d, "Karnet", "PolesMain", [(9.5, z) for z in range(-100, 101, 25)], rnd, broken_at=5)
+    pole_line(d, "Karnet", "PolesCross", [(x, 16.5) for x in range(-100, -9, 25)], rnd, along_x=True)
+    pole_line(d, "Karnet", "PolesCrossEast", [(x, 16.5) for x in range(15, 116, 25)], rnd, along_x=True, broken_at=2)
     # Broken fences between the lots of the main street, each with a gap where it fell.
     n = 0
     for (x, z, hx, hz) in lots:
@@ -143,8 +142,8 @@ def farm_dressing(root, farm_at):
     # The dirt road from the edge of the map north past the farm, the poles beside it.
     d.add(box("Road", (0, 0.03, -15), (6, 0.06, 250), "ground", collider=False))
     d.add(box("FarmTrack", (fx / 2 + 2, 0.04, fz - 12), (fx - 4, 0.06, 5), "ground", collider=False))
-    pole_line(d, "Poles", [(-6, z) for z in range(-130, 111, 30)], rnd, broken_at=3)
-    pole_line(d, "FarmPoles", [(x, fz - 16) for x in range(-6 + 28, int(fx) - 2, 28)], rnd, along_x=True)
+    pole_line(d, "Velmor", "Poles", [(-6, z) for z in range(-130, 111, 30)], rnd, broken_at=3)
+    pole_line(d, "Velmor", "FarmPoles", [(x, fz - 16) for x in range(8, int(fx) - 2, 14)], rnd, along_x=True)
     # Fields: ploughed strips between fences either side of the road.
     fields = [(-30, -90, 36, 30), (30, -90, 36, 30), (-30, -45, 36, 28), (30, -50, 34, 26)]
     for i, (cx, cz, w, dd) in enumerate(fields):
@@ -195,6 +194,7 @@ def catacomb_dressing(cat, cells, size, heights):
     """Brick vaults over the tunnels, pipes and cables along the walls, puddles on the floor."""
     rnd = random.Random(10)
     cellset = set(cells)
+    vault = LevelModel("KarnetUnderground_Vaults")
     for n, (cx, cz) in enumerate(cells):
         x, z = cx * size, cz * size
         h = heights[(cx, cz)]
@@ -206,22 +206,22 @@ def catacomb_dressing(cat, cells, size, heights):
             pos = (x + side * (size / 2 - 1.0), h - 0.25, z) if along_z else (x, h - 0.25, z + side * (size / 2 - 1.0))
             sz = (2.3, 0.35, size) if along_z else (size, 0.35, 2.3)
             rot = (0, 0, side * 28) if along_z else (-side * 28, 0, 0)
-            cat.add(shape(f"Haunch_{n}_{side + 1}", "box", pos, sz, "brick", rot=rot))
+            vault.add(f"Haunch_{n}_{side + 1}", "box", pos, sz, "brick", rot=rot)
         for k in range(3):
             off = -size / 2 + 2 + k * 4
             rib = (x + off, h - 0.06, z) if not along_z else (x, h - 0.06, z + off)
-            cat.add(shape(f"Rib_{n}_{k}", "box", rib, (0.35, 0.12, size - 0.6) if not along_z else (size - 0.6, 0.12, 0.35), "brick"))
+            vault.add(f"Rib_{n}_{k}", "box", rib, (0.35, 0.12, size - 0.6) if not along_z else (size - 0.6, 0.12, 0.35), "brick")
         # A pipe and a cable run along one wall where there is a wall to run along.
         for (dx, dz) in ((1, 0), (-1, 0), (0, 1), (0, -1)):
             if (cx + dx, cz + dz) in cellset:
                 continue
             wx, wz = x + dx * (size / 2 - 0.45), z + dz * (size / 2 - 0.45)
             if dx:
-                cat.add(shape(f"Pipe_{n}_{dx}{dz}", "cylinder", (wx, h - 0.55, z), (0.26, size, 0.26), "rust", rot=(90, 0, 0)))
-                cat.add(shape(f"Cable_{n}_{dx}{dz}", "box", (x + dx * (size / 2 - 0.26), h - 0.95, z), (0.05, 0.05, size), "asphalt"))
+                vault.add(f"Pipe_{n}_{dx}{dz}", "cylinder", (wx, h - 0.55, z), (0.26, size, 0.26), "rust", rot=(90, 0, 0))
+                vault.add(f"Cable_{n}_{dx}{dz}", "box", (x + dx * (size / 2 - 0.26), h - 0.95, z), (0.05, 0.05, size), "asphalt")
             else:
-                cat.add(shape(f"Pipe_{n}_{dx}{dz}", "cylinder", (x, h - 0.55, wz), (0.26, size, 0.26), "rust", rot=(0, 0, 90)))
-                cat.add(shape(f"Cable_{n}_{dx}{dz}", "box", (x, h - 0.95, z + dz * (size / 2 - 0.26)), (size, 0.05, 0.05), "asphalt"))
+                vault.add(f"Pipe_{n}_{dx}{dz}", "cylinder", (x, h - 0.55, wz), (0.26, size, 0.26), "rust", rot=(0, 0, 90))
+                vault.add(f"Cable_{n}_{dx}{dz}", "box", (x, h - 0.95, z + dz * (size / 2 - 0.26)), (size, 0.05, 0.05), "asphalt")
             break
         if rnd.random() < 0.45:
             w = rnd.uniform(1.5, 3.5)
@@ -231,16 +231,18 @@ def catacomb_dressing(cat, cells, size, heights):
             side, along = rnd.choice((-1, 1)) * 4.4, rnd.uniform(-3.5, 3.5)
             at = (x + side, 0, z + along) if along_z else (x + along, 0, z + side)
             place(cat, f"Rubble_{n}", "Rubble", at, round(rnd.uniform(0, 360), 1), scale=(0.6, 0.6, 0.6))
+    vault.place(cat.add(Obj("Vaults")))
 
 
 # ---------------------------------------------------------------- LabQ5
 def lab_dressing(lab, length, rooms):
     """Benches and lamps in the rooms, pipes along the corridor's ceiling, hazard stripes at the doors."""
     rnd = random.Random(30)
+    fittings = LevelModel("LabQ5_Fittings")
     for k, side in enumerate((-1, 1)):
-        lab.add(shape(f"CorridorPipe_{k}", "cylinder", (side * 1.55, 2.75, length / 2), (0.2, length + 4, 0.2), "rust" if k else "metal", rot=(90, 0, 0)))
-        lab.add(shape(f"CorridorCable_{k}", "box", (side * 1.82, 2.4, length / 2), (0.05, 0.08, length + 4), "asphalt"))
-        lab.add(shape(f"CorridorSkirt_{k}", "box", (side * 1.83, 0.15, length / 2), (0.04, 0.3, length + 4), "hazard"))
+        fittings.add(f"CorridorPipe_{k}", "cylinder", (side * 1.55, 2.75, length / 2), (0.2, length + 4, 0.2), "rust" if k else "metal", rot=(90, 0, 0))
+        fittings.add(f"CorridorCable_{k}", "box", (side * 1.82, 2.4, length / 2), (0.05, 0.08, length + 4), "asphalt")
+        fittings.add(f"CorridorSkirt_{k}", "box", (side * 1.83, 0.15, length / 2), (0.04, 0.3, length + 4), "hazard")
     for i in range(int(length // 8)):
         place(lab, f"CorridorLamp_{i}", "LabLamp", (0, 3.0, 4 + i * 8), 90)
     # The way up to Velmor: a steel door in the corridor's end wall, striped and lit by an unlit green sign.
@@ -253,10 +255,12 @@ def lab_dressing(lab, length, rooms):
         if rnd.random() < 0.6:
             place(r, "Bench2", "LabBench", (side * 1.0, 0, 3.8), 180)
         place(r, "LampFixture", "LabLamp", (0, 3.0, 0))
-        r.add(shape("DoorStripe", "box", (-side * 5.86, 1.2, 0), (0.02, 2.4, 2.0), "hazard"))
-        r.add(shape("Pipe", "cylinder", (side * 5.6, 2.7, 0), (0.18, 11.5, 0.18), "rust", rot=(90, 0, 0)))
+        # A striped lintel over the doorway, clear of the way in.
+        fittings.add(f"DoorStripe_{name}", "box", (rx - side * 5.86, 2.45, z), (0.02, 0.2, 2.0), "hazard")
+        fittings.add(f"Pipe_{name}", "cylinder", (rx + side * 5.6, 2.7, z), (0.18, 11.5, 0.18), "rust", rot=(90, 0, 0))
         if rnd.random() < 0.5:
             place(r, "Debris", "Rubbish", (side * -2.5, 0, rnd.uniform(-3, 3)), rnd.uniform(0, 360), scale=(0.7, 0.7, 0.7))
+    fittings.place(lab.add(Obj("Fittings")))
 
 
 # ---------------------------------------------------------------- Osvel
@@ -266,7 +270,7 @@ def osvel_dressing(root, lots, rnd):
     scatter(d, "Rubble", ["RubbleLarge", "Rubble"], (-195, -195, 195, 195), 60, clear, rnd, gap=10)
     scatter(d, "Tree", ["TreeDead", "TreeDead", "Tree"], (-195, -195, 195, 195), 30, clear, rnd, gap=14)
     scatter(d, "Rubbish", ["Rubbish"], (-195, -195, 195, 195), 20, clear, rnd, gap=12)
-    pole_line(d, "Poles", [(x, -21) for x in range(-190, 191, 30)], rnd, along_x=True, broken_at=4)
+    pole_line(d, "Osvel", "Poles", [(x, -21) for x in range(-190, 191, 30)], rnd, along_x=True, broken_at=4)
     place(d, "SignKarnet", "SignRoad", (-192, 0, 9), -90)
     for k, z in enumerate((-9, 9)):
         place(d, f"RoadFence_{k}", "FenceConcrete", (-196, 0, z * 1.3), 90)

@@ -9,7 +9,7 @@ import random
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from scene import CONTENT, Obj, look, write
+from scene import CONTENT, IGNORE_RAYCAST, Obj, look, scene_file, scene_id, write
 from kit import box, surface
 import models
 from dressing import catacomb_dressing, farm_dressing, karnet_dressing, lab_dressing, osvel_dressing, edge_markers
@@ -19,10 +19,10 @@ OUT = os.path.join(CONTENT, "scenes")
 BLOCKS = os.path.join(os.path.dirname(__file__), "blocks")
 
 # The two guns beside the knife, chosen for each place: close quarters underground, range in the open.
-WEAPONS = {1: ("Pistol", "Shotgun"), 2: ("Rifle", "Shotgun"), 3: ("Pistol", "Shotgun"), 4: ("Rifle", "Shotgun"), 5: ("Rifle", "ScopedRifle")}
+WEAPONS = {"KarnetUnderground": ("Pistol", "Shotgun"), "Velmor": ("Rifle", "Shotgun"), "LabQ5": ("Pistol", "Shotgun"), "Karnet": ("Rifle", "Shotgun"), "Osvel": ("Rifle", "ScopedRifle")}
 
 # The dialog skeleton and text files of the levels where people talk.
-DIALOGS = {2: "velmor", 4: "karnet"}
+DIALOGS = {"Velmor": "velmor", "Karnet": "karnet"}
 
 
 def write_level(file, header, root):
@@ -61,7 +61,7 @@ def terrain(root, half, cell, seed, height, flat, material):
 
 
 def exit_volume(parent, name, pos, size, scene_id, loader):
-    o = parent.add(Obj(name, pos=pos, scale=size, layer="IgnoreRaycast"))
+    o = parent.add(Obj(name, pos=pos, scale=size, layer=IGNORE_RAYCAST))
     o.comp("BoxCollider", isTrigger=True)
     o.comp("GoToLevel", sceneLoader=loader, sceneID=scene_id)
     return o
@@ -74,12 +74,12 @@ def entrances(root, places):
         e.add(Obj(f"From{from_scene}", pos=pos, rot=(0, yaw, 0))).comp("LevelEntrance", fromScene=from_scene)
 
 
-def common(root, level_id, sky, ambient, fog_color, fog_start, fog_end, sun_rot, sun_color, sun_intensity, player_pos, player_yaw):
+def common(root, sky, ambient, fog_color, fog_start, fog_end, sun_rot, sun_color, sun_intensity, player_pos, player_yaw):
     name = root.name
     root.comp("SaveSystem")
     root.comp("SceneConfig", frameRate=60, timeScale=1)
     # Tunnels and corridors need fine cells for their doorways; open country walks on coarse ones.
-    root.comp("NavigationBake", cellSize=0.5 if level_id in (1, 3) else 1.0)
+    root.comp("NavigationBake", cellSize=0.5 if name in ("KarnetUnderground", "LabQ5") else 1.0)
     env = root.add(Obj("Environment"))
     env.comp("SceneEnvironment", **look(skybox=f"asset:{sky}", ambientLight=ambient, fog=True,
              fogColor=fog_color, fogStartDistance=fog_start, fogEndDistance=fog_end, sun=f"@{name}/Environment/Sun"))
@@ -88,14 +88,14 @@ def common(root, level_id, sky, ambient, fog_color, fog_start, fog_end, sun_rot,
     rig = root.add(Obj("Rig", template="PlayerRig"))
     player = rig.add(Obj("Player", pos=player_pos, rot=(0, player_yaw, 0)))
     guns = f"@{name}/Rig/Player/MainCamera/Hands/"
-    first, second = WEAPONS[level_id]
+    first, second = WEAPONS[name]
     # The level starts with its first gun in hand.
     player.add(Obj("MainCamera")).add(Obj("Hands")).add(Obj(first, active=True))
     ui = rig.add(Obj("UI"))
     wheel = ui.add(Obj("WeaponWheel"))
     wheel.comp("Selector", Gun1=guns + first, Gun2=guns + second)
-    if level_id in DIALOGS:
-        texts = DIALOGS[level_id]
+    if name in DIALOGS:
+        texts = DIALOGS[name]
         ui.add(Obj("DialogPanel")).comp("DialogSystem", skilet=f"asset:texts/{texts}_dialogs", text=f"asset:texts/{texts}_dialog_texts")
     # The clock on the screen shows the level's game time, kept by its "Weather" object (blocks/<scene>/weather.blocks).
     ui.add(Obj("Clock")).comp("Clock", gameTime=f"@{name}/Weather")
@@ -106,7 +106,7 @@ def common(root, level_id, sky, ambient, fog_color, fog_start, fog_end, sun_rot,
 def karnet():
     rnd = random.Random(4)
     root = Obj("Karnet")
-    common(root, 4, "sky", "#6b7280", "#a9b4bf", 30, 220, (50, 330, 0), "#fff1d6", 1.1, (0, 1.2, -95), 0)
+    common(root, "sky", "#6b7280", "#a9b4bf", 30, 220, (50, 330, 0), "#fff1d6", 1.1, (0, 1.2, -95), 0)
     terrain(root, 150, 4.0, 41, 14.0, 110.0, "ground")
     town = root.add(Obj("Town"))
     # Two crossing streets: the main street runs south to north, the cross street east to west.
@@ -157,14 +157,14 @@ def karnet():
     # The way down into the catacombs: a concrete hatch house at the edge of town.
     dress(root, "Hatch", "HatchHouse", (-30, 0, -60))
     exits = root.add(Obj("Exits"))
-    exit_volume(exits, "ToKarnetUnderground", (-30, 1.2, -60), (2.5, 2.4, 2.5), 1, "@Karnet/Rig/Loading/Loader")
-    exit_volume(exits, "ToVelmor", (0, 1.5, 118), (12, 3, 2), 2, "@Karnet/Rig/Loading/Loader")
-    exit_volume(exits, "ToOsvel", (118, 1.5, 10), (2, 3, 12), 5, "@Karnet/Rig/Loading/Loader")
+    exit_volume(exits, "ToKarnetUnderground", (-30, 1.2, -60), (2.5, 2.4, 2.5), scene_id("KarnetUnderground"), "@Karnet/Rig/Loading/Loader")
+    exit_volume(exits, "ToVelmor", (0, 1.5, 118), (12, 3, 2), scene_id("Velmor"), "@Karnet/Rig/Loading/Loader")
+    exit_volume(exits, "ToOsvel", (118, 1.5, 10), (2, 3, 12), scene_id("Osvel"), "@Karnet/Rig/Loading/Loader")
     # Up out of the hatch facing the town; in from the roads to Velmor and Osvel facing down them.
-    entrances(root, [(1, (-30, 1.2, -65), 180), (2, (0, 1.2, 110), 180), (5, (110, 1.2, 10), 270)])
+    entrances(root, [(scene_id("KarnetUnderground"), (-30, 1.2, -65), 180), (scene_id("Velmor"), (0, 1.2, 110), 180), (scene_id("Osvel"), (110, 1.2, 10), 270)])
     bounds(root, 130)
     intro(root, "Карнет", "Заброшенный городок на краю Зоны. Утро, тишина, ни души.", 6)
-    write_level("4-Karnet.scene", "Karnet: the abandoned small town. Made by tools/levelgen/levels.py.", root)
+    write_level(scene_file("Karnet"), "Karnet: the abandoned small town. Made by tools/levelgen/levels.py.", root)
 
 
 def intro(root, title, subtitle, seconds):
@@ -197,7 +197,7 @@ def bounds(root, half, height=30):
 # ---------------------------------------------------------------- Karnet underground (1)
 def tunnels():
     root = Obj("KarnetUnderground")
-    common(root, 1, "sky_night", "#1c1d22", "#07080a", 4, 45, (70, 20, 0), "#202428", 0.05, (0, 1.0, 0), 0)
+    common(root, "sky_night", "#1c1d22", "#07080a", 4, 45, (70, 20, 0), "#202428", 0.05, (0, 1.0, 0), 0)
     cat = root.add(Obj("Catacombs"))
     # A grid of tunnels 3 m wide, 2.6 m high; some stretches have low vaults.
     cells = [(0, 0), (0, 1), (0, 2), (1, 2), (2, 2), (2, 1), (2, 0), (3, 0), (4, 0), (4, 1), (4, 2), (4, 3), (3, 3), (2, 3), (2, 4), (1, 4), (0, 4), (0, 5), (0, 6), (1, 6), (2, 6), (3, 6), (4, 6), (4, 5)]
@@ -232,7 +232,7 @@ def tunnels():
             else:
                 cat.add(box(f"Header{name}_{n}", (x, (bottom + top) / 2, z + size / 2 + into_low), (size, top - bottom, 0.4), "brick"))
         if low:
-            v = cat.add(Obj(f"LowVault_{n}", pos=(x, 1.0, z), scale=(size - 1, 2, size - 1), layer="IgnoreRaycast"))
+            v = cat.add(Obj(f"LowVault_{n}", pos=(x, 1.0, z), scale=(size - 1, 2, size - 1), layer=IGNORE_RAYCAST))
             v.comp("BoxCollider", isTrigger=True)
             v.comp("LowCeiling")
         if n % 3 == 0 or n % 7 == 1:
@@ -254,15 +254,15 @@ def tunnels():
     lamp.comp("Light", type="Point", color="#ffb36b", intensity=2.2, range=7.0)
     lamp.add(Obj("Fixture", template="Dressing/CatacombLamp"))
     exits = root.add(Obj("Exits"))
-    exit_volume(exits, "ToKarnet", (4 * size, 1.2, 5 * size), (3, 2.4, 3), 4, "@KarnetUnderground/Rig/Loading/Loader")
-    write_level("1-KarnetUnderground.scene", "Karnet underground: catacombs under the town. Made by tools/levelgen/levels.py.", root)
+    exit_volume(exits, "ToKarnet", (4 * size, 1.2, 5 * size), (3, 2.4, 3), scene_id("Karnet"), "@KarnetUnderground/Rig/Loading/Loader")
+    write_level(scene_file("KarnetUnderground"), "Karnet underground: catacombs under the town. Made by tools/levelgen/levels.py.", root)
 
 
 # ---------------------------------------------------------------- Velmor (2)
 def velmor():
     rnd = random.Random(2)
     root = Obj("Velmor")
-    common(root, 2, "sky", "#5e6a60", "#8c9a8e", 15, 170, (35, 210, 0), "#f4f0da", 0.9, (0, 1.5, -120), 0)
+    common(root, "sky", "#5e6a60", "#8c9a8e", 15, 170, (35, 210, 0), "#f4f0da", 0.9, (0, 1.5, -120), 0)
     terrain(root, 160, 4.0, 27, 8.0, 135.0, "grass")
     marsh = root.add(Obj("Marsh"))
     for i in range(7):
@@ -282,18 +282,18 @@ def velmor():
     root.add(Obj("Bunker", pos=(-60, 0, 120), template="Dressing/HatchHouse"))
     farm_dressing(root, (50, 30))
     exits = root.add(Obj("Exits"))
-    exit_volume(exits, "ToKarnet", (0, 1.5, -140), (12, 3, 2), 4, "@Velmor/Rig/Loading/Loader")
-    exit_volume(exits, "ToLabQ5", (-60, 1.2, 120), (2.5, 2.4, 2.5), 3, "@Velmor/Rig/Loading/Loader")
+    exit_volume(exits, "ToKarnet", (0, 1.5, -140), (12, 3, 2), scene_id("Karnet"), "@Velmor/Rig/Loading/Loader")
+    exit_volume(exits, "ToLabQ5", (-60, 1.2, 120), (2.5, 2.4, 2.5), scene_id("LabQ5"), "@Velmor/Rig/Loading/Loader")
     # Up from the laboratory, out of the bunker facing the marsh.
-    entrances(root, [(3, (-60, 1.5, 113), 180)])
+    entrances(root, [(scene_id("LabQ5"), (-60, 1.5, 113), 180)])
     bounds(root, 150)
-    write_level("2-Velmor.scene", "Velmor: marshes, fields and a farm. Made by tools/levelgen/levels.py.", root)
+    write_level(scene_file("Velmor"), "Velmor: marshes, fields and a farm. Made by tools/levelgen/levels.py.", root)
 
 
 # ---------------------------------------------------------------- LabQ5 (3)
 def lab():
     root = Obj("LabQ5")
-    common(root, 3, "sky_night", "#1f232b", "#0d0f12", 6, 60, (80, 0, 0), "#303540", 0.05, (0, 1.0, 3), 0)
+    common(root, "sky_night", "#1f232b", "#0d0f12", 6, 60, (80, 0, 0), "#303540", 0.05, (0, 1.0, 3), 0)
     lab = root.add(Obj("Laboratory"))
     # A spine corridor with rooms off both sides.
     length = 96.0
@@ -329,15 +329,15 @@ def lab():
             light.comp("LampFlicker", stuttersPerMinute=10.0, dimmest=0.08)
     lab_dressing(lab, length, rooms)
     exits = root.add(Obj("Exits"))
-    exit_volume(exits, "ToVelmor", (0, 1.2, -1), (3, 2.4, 1), 2, "@LabQ5/Rig/Loading/Loader")
-    write_level("3-LabQ5.scene", "LabQ5: the underground laboratory. Made by tools/levelgen/levels.py.", root)
+    exit_volume(exits, "ToVelmor", (0, 1.2, -1), (3, 2.4, 1), scene_id("Velmor"), "@LabQ5/Rig/Loading/Loader")
+    write_level(scene_file("LabQ5"), "LabQ5: the underground laboratory. Made by tools/levelgen/levels.py.", root)
 
 
 # ---------------------------------------------------------------- Osvel (5)
 def osvel():
     rnd = random.Random(5)
     root = Obj("Osvel")
-    common(root, 5, "sky_storm", "#545a66", "#6f7682", 10, 160, (25, 120, 0), "#d8dde6", 0.7, (-180, 1.5, 0), 90)
+    common(root, "sky_storm", "#545a66", "#6f7682", 10, 160, (25, 120, 0), "#d8dde6", 0.7, (-180, 1.5, 0), 90)
     terrain(root, 210, 6.0, 55, 4.0, 190.0, "ground")
     city = root.add(Obj("City"))
     block, street = 40.0, 20.0
@@ -369,9 +369,9 @@ def osvel():
         city.add(box(f"AvenueEW_{i + 3}", (0, 0.03, c), (400, 0.06, street - 2), "asphalt", collider=False))
     osvel_dressing(root, lots, rnd)
     exits = root.add(Obj("Exits"))
-    exit_volume(exits, "ToKarnet", (-200, 1.5, 0), (2, 3, 14), 4, "@Osvel/Rig/Loading/Loader")
+    exit_volume(exits, "ToKarnet", (-200, 1.5, 0), (2, 3, 14), scene_id("Karnet"), "@Osvel/Rig/Loading/Loader")
     bounds(root, 205)
-    write_level("5-Osvel.scene", "Osvel: the dead city. Made by tools/levelgen/levels.py.", root)
+    write_level(scene_file("Osvel"), "Osvel: the dead city. Made by tools/levelgen/levels.py.", root)
 
 
 if __name__ == "__main__":

@@ -3,7 +3,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from scene import CONTENT, Obj, write
+from scene import CONTENT, Obj, scene_file, scene_id, write
 from ui import button, label, panel, rect, quote
 
 OUT = os.path.join(CONTENT, "scenes")
@@ -11,8 +11,9 @@ M = "@MainMenu"
 MENU = f"{M}/Menu"
 SETTINGS = f"{M}/Canvas/SettingPanel"
 
-LEVELS = [("Karnet", "Карнет", 4), ("KarnetUnderground", "Подземелье Карнета", 1), ("Velmor", "Велмор", 2),
-          ("LabQ5", "Лаборатория Q5", 3), ("Osvel", "Освель", 5)]
+# The level choice, in the menu's order, by the game's scene names.
+LEVELS = [("Karnet", "Карнет"), ("KarnetUnderground", "Подземелье Карнета"), ("Velmor", "Велмор"),
+          ("LabQ5", "Лаборатория Q5"), ("Osvel", "Освель")]
 
 
 def column_button(name, text, targets, operations, y, starting=False):
@@ -121,11 +122,11 @@ def main():
     head = load.add(Obj("Heading"))
     rect(head, (0.5, 1), pos=(0, -50), size=(520, 60))
     head.comp("Text", text=quote("Куда идём?"), fontSize=38.0, alignment="MiddleCenter", color="#e3b341")
-    for i, (key, text, scene_id) in enumerate(LEVELS):
+    for i, (key, text) in enumerate(LEVELS):
         b = load.add(button(key, text, [f"{M}/Canvas/LoadPanel/{key}"], ["SceneLoader.StartLevel"], pos=(0, 150 - i * 74), size=(440, 60)))
         lp = f"{M}/Loading"
         b.comp("SceneLoader", panel=f"{lp}/Panel", imagePanel=f"{lp}/Panel/Picture", progressSlider=f"{lp}/Panel/Bar/Fill",
-               AdviceNumber=f"{lp}/Panel/TipNumber", Advice=f"{lp}/Panel/Tip", sceneID=scene_id, AdviceText="asset:texts/loading_tips",
+               AdviceNumber=f"{lp}/Panel/TipNumber", Advice=f"{lp}/Panel/Tip", sceneID=scene_id(key), AdviceText="asset:texts/loading_tips",
                **{f: [f"asset:card_{n}_0", f"asset:card_{n}_1"] for f, n in [("imageOsvel", "osvel"), ("imageKarnet", "karnet"),
                   ("imageKarnetUnderground", "karnet_underground"), ("imageVelmor", "velmor"), ("imageLabQ5", "labq5")]})
     load.add(button("Back", "Назад", [MENU], ["Menu.LoadPanelOff"], amin=(0.5, 0), pos=(0, 50), size=(240, 52)))
@@ -178,7 +179,7 @@ def main():
     au.add(button("Back", "Назад", [f"{M}/Menu"], ["Author.BackAuthor"], amin=(0.5, 0), pos=(0, 70), size=(260, 56)))
 
     root.add(Obj("Loading", template="LoadingScreen"))
-    write(os.path.join(OUT, "0-MainMenu.scene"), "The main menu. Made by tools/levelgen/menu.py.", root)
+    write(os.path.join(OUT, scene_file("MainMenu")), "The main menu. Made by tools/levelgen/menu.py.", root)
 
 
 if __name__ == "__main__":

@@ -14,6 +14,7 @@ from kit import shape
 from scene import CONTENT, Obj, write
 
 OUT = os.path.join(CONTENT, "templates", "Dressing")
+MODELS = os.path.join(CONTENT, "models", "dressing")
 T = 0.3  # wall thickness
 DOOR_W, DOOR_H = 1.4, 2.25
 
@@ -62,10 +63,9 @@ def pitched_roof(g, w, d, h, roof, wall, pitch=32.0, eave=0.5, overhang=0.4):
         g.add(deco(name, (0, cy, cz), (w + 2 * overhang, thick, length), roof, rot=(side * pitch, 0, 0)))
     g.add(deco("Ridge", (0, ridge + 0.1, 0), (w + 2 * overhang + 0.05, 0.14, 0.32), roof))
     for side, name in ((-1, "GableLeft"), (1, "GableRight")):
-        # A square turned half a right angle inside a frame scaled to the gable: a rhombus whose lower
-        # half hides in the wall and whose upper half closes the roof's end.
-        frame = g.add(Obj(name, pos=(side * (w / 2 - T / 2), h, 0), scale=(T - 0.02, rise * math.sqrt(2), d / math.sqrt(2))))
-        frame.add(deco("Gable", (0, 0, 0), (1, 1, 1), wall, rot=(45, 0, 0)))
+        # The triangle that closes the roof's end, standing on the side wall.
+        gable = g.add(Obj(name, pos=(side * (w / 2 - T / 2), h, 0), rot=(0, 90, 0)))
+        gable.extrude = ([(-d / 2, 0.0), (d / 2, 0.0), (0.0, rise)], T - 0.02, wall)
     return ridge
 
 
@@ -461,6 +461,106 @@ def lab_room(side):
     return g
 
 
+MESH_SHAPES = {"asset:box": ("box", None), "asset:cylinder": ("cylinder", 12), "asset:blob": ("sphere", 8), "asset:sphere": ("sphere", 12)}
+
+
+def num(v):
+    return f"{v:.3f}".rstrip("0").rstrip(".") if isinstance(v, float) else str(v)
+
+
+def vec(t):
+    return " ".join(num(float(x)) for x in t)
+
+
+def look_parts(o, offset=(0.0, 0.0, 0.0), turn=None):
+    """The drawn parts of a model's object tree, as (name, shape, fields, material): plain shapes,
+    shapes inside a group that is only moved, or only turned about Y around a part tipped about X."""
+    renderer = next((f for k, f in o.components if k == "MeshRenderer"), None)
+    pos = tuple(offset[i] + (o.pos[i] if o.pos else 0.0) for i in range(3))
+    if getattr(o, "extrude", None):
+        outline, depth, material = o.extrude
+        yield (o.name, "extrude", [("outline", ", ".join(f"{num(x)} {num(y)}" for x, y in outline)), ("depth", num(depth)),
+                                   ("position", vec(pos)), ("rotation", vec(o.rot or (0, 0, 0)))], material)
+        return
+    if renderer is not None:
+        shape, segments = MESH_SHAPES[renderer["mesh"]]
+        rot = o.rot or (0, 0, 0)
+        if turn is not None:
+            rot = (rot[0], turn, rot[2])
+        fields = [("size", vec(o.scale)), ("position", vec(pos)), ("rotation", vec(rot))]
+        if segments:
+            fields.append(("segments", str(segments)))
+        yield (o.name, shape, fields, renderer["sharedMaterial"].replace("asset:", "").split("@")[0])
+        return
+    for c in o.children:
+        if o.rot and (o.rot[0] or o.rot[2]):
+            raise ValueError(f"{o.name}: a turned group cannot be flattened")
+        yield from look_parts(c, pos, o.rot[1] if o.rot else None)
+
+
+def as_model(g, tiling):
+    """Turns a dressing model's decoration into one baked model: its drawn parts go into
+    content/models/dressing/<name>.model, and the template draws it with one renderer a material.
+    Solid parts keep their collider and their own renderer (their texture laid on in world metres,
+    as on the level's walls); nested templates and parts with other components stay as they are."""
+    parts, kept = [], []
+    for c in g.children:
+        kinds = [k for k, _ in c.components]
+        drawn_only = not c.template and set(kinds) <= {"MeshRenderer"} and (kinds or c.children or getattr(c, "extrude", None))
+        nested_ok = all(not cc.template and not cc.children and [k for k, _ in cc.components] == ["MeshRenderer"] for cc in c.children)
+        if drawn_only and nested_ok:
+            parts.extend(look_parts(c))
+        else:
+            kept.append(c)
+    if not parts:
+        return g, None
+    lines = [f"# {g.name}: made by tools/levelgen/models.py; edit there.", f"tiling {num(float(tiling))}", "occlusion 0.04"]
+    names = set()
+    for name, shape, fields, material in parts:
+        while name in names:
+            name += "_"
+        names.add(name)
+        lines += [f"part {name}", f"  shape {shape}", f"  material {material}"] + [f"  {k} {v}" for k, v in fields]
+    g.children = kept
+    for material in sorted({p[3] for p in parts}):
+        look = Obj(f"Look_{material}")
+        look.comp("MeshRenderer", mesh=f"asset:dressing/{g.name}.{material}", sharedMaterial=f"asset:{material}")
+        g.children.insert(0, look)
+    return g, "\n".join(lines) + "\n"
+
+
+class LevelModel:
+    """Fixed decoration of a level's layout (vault ribs, pipes, cables) gathered into one baked model,
+    drawn with one renderer a material instead of an object a piece."""
+
+    def __init__(self, name, tiling=2):
+        self.name, self.tiling, self.parts = name, tiling, []
+
+    def add(self, name, mesh, pos, size, material, rot=None):
+        shape_name, segments = MESH_SHAPES[f"asset:{mesh}"]
+        fields = [("size", vec(size)), ("position", vec(pos)), ("rotation", vec(rot or (0, 0, 0)))]
+        if segments:
+            fields.append(("segments", str(segments)))
+        self.parts.append((name, shape_name, fields, material))
+
+    def place(self, parent):
+        lines = [f"tiling {num(float(self.tiling))}", "occlusion 0.04"]
+        for name, shape_name, fields, material in self.parts:
+            lines += [f"part {name}", f"  shape {shape_name}", f"  material {material}"] + [f"  {k} {v}" for k, v in fields]
+        write_model(self.name, "\n".join(lines) + "\n")
+        for material in sorted({p[3] for p in self.parts}):
+            look = parent.add(Obj(f"Look_{material}"))
+            look.comp("MeshRenderer", mesh=f"asset:dressing/{self.name}.{material}", sharedMaterial=f"asset:{material}")
+
+
+def write_model(name, text):
+    """Writes content/models/dressing/<name>.model, saying on its first line that it is generated."""
+    os.makedirs(MODELS, exist_ok=True)
+    with open(os.path.join(MODELS, name + ".model"), "w", encoding="utf-8") as f:
+        f.write("# GENERATED from tools/levelgen/levels.py, tools/levelgen/models.py, tools/levelgen/dressing.py: do not edit; change those and run python3 tools/levelgen/levels.py\n")
+        f.write(text)
+
+
 def write_templates():
     os.makedirs(OUT, exist_ok=True)
     models = [house(*h[:7], seed=i + 1, porch=h[7], chimney=h[8], boarded=h[9], storeys=h[10]) for i, h in enumerate(HOUSES)]
@@ -472,4 +572,7 @@ def write_templates():
                lab_bench(31), lab_lamp(), cat_lamp(), lab_room(-1), lab_room(1)]
     models += [tower(t[0], *t[1:4], t[4], seed=40 + i, broken=t[5]) for i, t in enumerate(TOWERS)]
     for m in models:
+        m, model = as_model(m, 6 if m.name.startswith("Tower") else 2)
+        if model:
+            write_model(m.name, model)
         write(os.path.join(OUT, m.name + ".template"), f"{m.name}: dressing of the levels. Made by tools/levelgen/models.py.", m)

@@ -17,8 +17,27 @@ def fmt(v):
     return str(v)
 
 
+# The game's scenes by id and the layers a scene file may name, as the game declares them
+# (Levels.Scenes; Layers and GameLayers). A test holds this list and the game's together.
+SCENES = ["MainMenu", "KarnetUnderground", "Velmor", "LabQ5", "Karnet", "Osvel"]
+LAYERS = ("Default", "IgnoreRaycast", "Weapon", "Artefact")
+IGNORE_RAYCAST = "IgnoreRaycast"
+WEAPON = "Weapon"
+
+
+def scene_id(name):
+    return SCENES.index(name)
+
+
+def scene_file(name):
+    """The file the game reads for a scene: content/scenes/<id>-<Name>.scene."""
+    return f"{scene_id(name)}-{name}.scene"
+
+
 class Obj:
     def __init__(self, name, pos=None, rot=None, scale=None, tag=None, layer=None, active=None, template=None):
+        if layer is not None and layer not in LAYERS:
+            raise ValueError(f"{name}: unknown layer {layer!r} (known: {', '.join(LAYERS)})")
         self.name, self.pos, self.rot, self.scale = name, pos, rot, scale
         self.tag, self.layer, self.active, self.template = tag, layer, active, template
         self.components = []

@@ -50,6 +50,23 @@ public sealed class AudioClip
     /// <summary>True once the samples exist.</summary>
     public bool IsMade => _samples.IsValueCreated;
 
+    /// <summary>Sounds at least this long are made off the game's thread, so making one never stalls a frame.</summary>
+    public const float MadeInBackgroundSeconds = 2f;
+
+    int _preparing;
+
+    /// <summary>Starts making the samples on a worker thread, if nobody has yet.</summary>
+    public void Prepare()
+    {
+        if (IsMade || Interlocked.Exchange(ref _preparing, 1) == 1) return;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            // A recipe that fails keeps its failure, and the game's thread meets it on first use.
+            try { _ = _samples.Value; }
+            catch (Exception) { }
+        });
+    }
+
     /// <summary>The interleaved samples; made now if they were not yet.</summary>
     public ReadOnlyMemory<short> Samples => _samples.Value;
 

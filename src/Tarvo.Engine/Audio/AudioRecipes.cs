@@ -17,7 +17,7 @@ namespace Tarvo.Engine.Audio;
 /// </remarks>
 public static class AudioRecipes
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = 44100;
 
     /// <summary>Resource paths of sounds may carry this folder; the recipe name is what follows it.</summary>
     public const string ResourceFolder = "sounds/";
@@ -32,6 +32,9 @@ public static class AudioRecipes
     public static IReadOnlyCollection<string> Names => _byName.Keys;
 
     public static bool Exists(string name) => _byName.ContainsKey(RecipeName(name));
+
+    /// <summary>The recipe of a sound, or null when there is none.</summary>
+    public static AudioRecipe? Find(string name) => _byName.TryGetValue(RecipeName(name), out var entry) ? entry.Recipe : null;
 
     /// <summary>Collects the recipe files of <paramref name="assembly"/>; registering twice is harmless.</summary>
     public static void Register(Assembly assembly)
@@ -72,12 +75,19 @@ public static class AudioRecipes
 
     /// <summary>
     /// Makes the recipes the world's source of <see cref="AudioClip"/> assets. A sound asked for
-    /// by its resource path ("sounds/hum") is the same clip as by its name.
+    /// by its resource path ("sounds/hum") is the same clip as by its name. With
+    /// <paramref name="prepareLongClips"/> a long sound starts being made on a worker thread as
+    /// soon as a scene names it, so it is ready by the time it is heard.
     /// </summary>
-    public static void Install(World world)
+    public static void Install(World world, bool prepareLongClips = false)
     {
         var made = new System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip>(StringComparer.Ordinal);
-        world.Assets.Register<AudioClip>(name => made.GetOrAdd(RecipeName(name), _ => Make(name, world.Log)));
+        world.Assets.Register<AudioClip>(name => made.GetOrAdd(RecipeName(name), _ =>
+        {
+            var clip = Make(name, world.Log);
+            if (prepareLongClips && clip.Length >= AudioClip.MadeInBackgroundSeconds) clip.Prepare();
+            return clip;
+        }));
     }
 
     public static AudioClip Make(string name, GameLog log)

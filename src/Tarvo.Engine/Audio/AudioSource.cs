@@ -89,9 +89,9 @@ public sealed class AudioSource : Component
         set
         {
             if (_main is null) return;
-            _main.Seek(Now, Math.Clamp(value, 0f, _main.Clip.Length));
-            // The device cannot seek a sound: it starts the clip over, our clock keeps the position.
-            if (_main.Handle >= 0) Device?.Restart(_main.Handle);
+            float seconds = Math.Clamp(value, 0f, _main.Clip.Length);
+            _main.Seek(Now, seconds);
+            if (_main.Handle >= 0) Device?.Seek(_main.Handle, seconds);
         }
     }
 
@@ -227,18 +227,19 @@ public sealed class AudioSource : Component
         v.Retime(now, rate);
         if (v.PassesStarted == 0)
         {
-            v.Handle = device.Start(v.Clip);
+            // A long sound not yet made is made off the game's thread; it starts where the
+            // clock has got to once it is ready, rather than stalling a frame.
+            if (device.HasDevice && !v.Clip.IsMade && v.Clip.Length >= AudioClip.MadeInBackgroundSeconds)
+            {
+                v.Clip.Prepare();
+                return;
+            }
+            double into = v.Clip.Length > 0 ? v.Elapsed(now) % v.Clip.Length : 0;
+            v.Handle = device.Start(v.Clip, looping, looping ? into : v.Elapsed(now));
             v.PassesStarted = 1;
         }
-        else if (looping && v.Clip.Length > 0)
-        {
-            long pass = (long)(v.Elapsed(now) / v.Clip.Length) + 1;
-            if (pass > v.PassesStarted)
-            {
-                device.Restart(v.Handle);
-                v.PassesStarted = pass;
-            }
-        }
+        // The device goes round a loop by itself; the clock counts the passes.
+        if (looping && v.Clip.Length > 0) v.PassesStarted = Math.Max(v.PassesStarted, (long)(v.Elapsed(now) / v.Clip.Length) + 1);
         if (v.Handle < 0) return;
         device.SetPaused(v.Handle, v.Paused);
         device.Adjust(v.Handle, audibleVolume * v.VolumeScale, pan, rate);

@@ -32,7 +32,7 @@ public sealed class AudioSystem : WorldSystem, IDisposable
     public static AudioSystem Install(World world, IAudioBackend? backend = null)
     {
         var system = world.AddSystem(new AudioSystem(backend));
-        AudioRecipes.Install(world);
+        AudioRecipes.Install(world, prepareLongClips: system.Backend.HasDevice);
         world.Assets.Register<AudioMixer>(name => name == AudioMixer.AssetName ? system.Mixer : null);
         return system;
     }

@@ -5,11 +5,11 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     public bool HasDevice => false;
 
-    public int Start(AudioClip clip) => -1;
+    public int Start(AudioClip clip, bool loop, double fromSeconds) => -1;
 
     public void Adjust(int handle, float volume, float pan, float pitch) { }
 
-    public void Restart(int handle) { }
+    public void Seek(int handle, double seconds) { }
 
     public void SetPaused(int handle, bool paused) { }
 

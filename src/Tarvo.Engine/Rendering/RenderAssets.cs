@@ -47,7 +47,7 @@ public static class RenderAssets
         // Interface pictures are the same generated textures, shown flat.
         assets.Register<Sprite>(name => assets.Get<Texture2D>(name) is { } texture ? new Sprite(name, texture) : null);
         assets.Register<Cubemap>(name => SkyRecipes.Make(name) ?? Missing(log, "Cube map", name, SkyRecipes.Missing(name)));
-        assets.Register<Material>(name => MakeMaterial(world, name));
+        assets.Register<Material>(name => MakeMaterial(world, name, gamePictures));
     }
 
     static Texture2D? GamePicture(Func<string, Texture2D?>[] recipes, string name)
@@ -70,7 +70,7 @@ public static class RenderAssets
     /// <summary>Set on stand-in materials so the backend and tests can tell them apart.</summary>
     public const string FallbackMarker = "_Fallback";
 
-    static Material MakeMaterial(World world, string name)
+    static Material MakeMaterial(World world, string name, Func<string, Texture2D?>[] gamePictures)
     {
         if (name == SkyMaterial)
         {
@@ -120,6 +120,11 @@ public static class RenderAssets
         if (TextureRecipes.Has(name))
         {
             return new Material(Material.StandardShader, name) { MainTexture = world.Assets.Get<Texture2D>(name) };
+        }
+        // A picture of the game's laid on a surface (a lit monitor, a poster) shows as it was painted, unlit.
+        if (GamePicture(gamePictures, name) is { } picture)
+        {
+            return new Material(Material.UnlitShader, name) { MainTexture = picture };
         }
         return Missing(world.Log, "Material", name, FallbackMaterial(name));
     }

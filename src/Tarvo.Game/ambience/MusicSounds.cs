@@ -11,8 +11,8 @@ static class MusicSounds
 
     public static IEnumerable<AudioRecipe> All() =>
     [
-        new AudioRecipe("music_day", Seconds, 7101, Day) { Channels = 2, Peak = 0.6f, LoopFade = 0.5f },
-        new AudioRecipe("music_night", Seconds, 7201, Night) { Channels = 2, Peak = 0.55f, LoopFade = 1f },
+        new AudioRecipe("music_day", Seconds, 7101, Day) { Channels = 2, Level = SoundMix.Music, LoopFade = 0.5f },
+        new AudioRecipe("music_night", Seconds, 7201, Night) { Channels = 2, Level = SoundMix.Music, LoopFade = 1f },
     ];
 
     static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
@@ -25,7 +25,8 @@ static class MusicSounds
         [50, 53, 57], [57, 60, 64], [52, 56, 59], [57, 60, 64],
     ];
 
-    static readonly int[] DayMelodyScale = [69, 72, 74, 76, 79, 81];
+    // The tune over the fourth bar of each phrase: a call, its answer, and the call again coming home.
+    static readonly int[][] DayTunes = [[76, 74, 72, 74], [72, 74, 76, 79], [76, 74, 72, 69]];
 
     static void Day(SoundCanvas c)
     {
@@ -45,18 +46,20 @@ static class MusicSounds
                 c.Pluck(start + step * Eighth + 0.01f, 0.9f, Hz(note), 0.14f, 0.995f, channel: 1 - step % 2);
             }
             foreach (var note in chord)
-                c.Tone(start, Bar, Hz(note), Hz(note), 0.05f, Envelope.Swell(0.6f, 0.8f), Waveform.Triangle, vibratoHz: 4.5f, vibratoDepth: 0.003f, lowPassHz: 1500f);
+                c.Tone(start - 0.15f, Bar + 0.3f, Hz(note), Hz(note), 0.05f, Envelope.Swell(0.3f, 0.3f), Waveform.Triangle, vibratoHz: 4.5f, vibratoDepth: 0.003f, lowPassHz: 1500f);
             if (bar % 4 != 3) continue;
+            var tune = DayTunes[bar / 4 % DayTunes.Length];
             for (int beat = 0; beat < 4; beat++)
             {
-                int note = DayMelodyScale[c.Random.Range(0, DayMelodyScale.Length)];
-                c.Pluck(start + beat * Bar / 4f, 1.2f, Hz(note), 0.25f, 0.996f);
+                c.Pluck(start + beat * Bar / 4f, 1.2f, Hz(tune[beat]), 0.25f, 0.996f, channel: beat % 2);
+                c.Pluck(start + beat * Bar / 4f + 0.008f, 1.2f, Hz(tune[beat]), 0.12f, 0.996f, channel: 1 - beat % 2);
             }
         }
     }
 
     static readonly int[][] NightChords = [[50, 53, 57], [46, 50, 53], [43, 46, 50], [45, 49, 52]];
-    static readonly int[] NightBellScale = [74, 77, 79, 81, 84, 86];
+    // The bells' slow tune, one note every two or three seconds round the loop.
+    static readonly int[] NightBells = [74, 77, 81, 79, 77, 74, 79, 77, 86, 84, 81];
 
     static void Night(SoundCanvas c)
     {
@@ -72,12 +75,13 @@ static class MusicSounds
                 c.Tone(start, ChordLength + 2f, Hz(note) * 1.002f, Hz(note) * 1.002f, 0.12f, Envelope.Swell(2f, 2f), Waveform.Triangle, vibratoHz: 0.37f, vibratoDepth: 0.003f, lowPassHz: 900f, channel: 1);
             }
         }
-        for (float at = 0.8f; at < c.Seconds; at += c.Vary(1.8f, 3.4f))
+        for (int i = 0; i < NightBells.Length; i++)
         {
-            float f = Hz(NightBellScale[c.Random.Range(0, NightBellScale.Length)]);
-            int ear = c.Random.Range(0, 2);
+            float at = 0.8f + i * 2.6f;
+            float f = Hz(NightBells[i]);
+            int ear = i % 2;
             foreach (var (ratio, level) in new[] { (1f, 0.2f), (2.76f, 0.08f), (5.4f, 0.04f) })
-                c.Tone(at, 3f, f * ratio, f * ratio, level, Envelope.Strike(0.004f, 0.9f / ratio), channel: ear);
+                c.Tone(at, 3f, f * ratio, f * ratio, level, Envelope.Strike(0.004f, 0.9f / ratio), channel: ear, across: 0.45f);
         }
         for (int ch = 0; ch < 2; ch++)
             c.Noise(0f, c.Seconds, 0.06f, Envelope.Swell(0.001f, 0.001f), 150f, 700f, channel: ch, shape: t => 0.6f + 0.4f * MathF.Sin(0.3f * t + ch));

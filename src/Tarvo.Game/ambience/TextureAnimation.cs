@@ -10,8 +10,8 @@ public sealed class TextureAnimation : Component
 {
     public float seconds = 0.1f;
     public Texture2D?[] Albedo = [];
-    public Texture2D?[] Heingt = [];
-    public Texture2D?[] Normal = [];
+    [NotRead] public Texture2D?[] Heingt = [];
+    [NotRead] public Texture2D?[] Normal = [];
 
     Renderer? surface;
     Routine? running;

@@ -13,9 +13,9 @@ public sealed class AnomalyActive : Component
     public ParticleSystem[] ParticleSystems = [];
     public AudioClip? Sound;
     public float damage;
-    public bool isActive;
+    [WorkingState] public bool isActive;
     public float cd;
-    public float t;
+    [WorkingState] public float t;
 
     protected override void Start() => cd += 1f;
 

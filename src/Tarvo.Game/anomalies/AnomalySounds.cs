@@ -7,13 +7,13 @@ static class AnomalySounds
     public static IEnumerable<AudioRecipe> All() =>
         new[]
         {
-            new AudioRecipe("electra_hum", 2f, 5101, ElectricHum) { Peak = 0.5f, LoopFade = 0.25f },
-            new AudioRecipe("acid_hum", 3f, 5201, AcidBubbling) { Peak = 0.45f, LoopFade = 0.3f },
-            new AudioRecipe("fire_loop", 3f, 5301, FireLoop) { Peak = 0.5f, LoopFade = 0.3f },
-            new AudioRecipe("fire_burst", 1.2f, 5302, c => { c.Noise(0f, 1.15f, 1f, Envelope.Swell(0.08f, 0.8f), 80f, 600f, highHzEnd: 2500f); c.Crackle(0.05f, 1f, 40f, 0.4f, 5000f); }) { Peak = 0.8f },
+            new AudioRecipe("electra_hum", 2f, 5101, ElectricHum) { Level = SoundMix.Ambience, LoopFade = 0.25f },
+            new AudioRecipe("acid_hum", 3f, 5201, AcidBubbling) { Level = SoundMix.Ambience, LoopFade = 0.3f },
+            new AudioRecipe("fire_loop", 3f, 5301, FireLoop) { Level = SoundMix.Ambience, LoopFade = 0.3f },
+            new AudioRecipe("fire_burst", 1.2f, 5302, c => { c.Noise(0f, 1.15f, 1f, Envelope.Swell(0.08f, 0.8f), 80f, 600f, highHzEnd: 2500f); c.Crackle(0.05f, 1f, 40f, 0.4f, 5000f); }) { Level = SoundMix.Blasts },
         }
-        .Concat(RecipeVariants.Of("electra_blast", 3, 1.2f, 5111, Discharge, peak: 0.95f))
-        .Concat(RecipeVariants.Of("acid_hiss", 2, 1.4f, 5211, AcidHiss, peak: 0.8f));
+        .Concat(RecipeVariants.Of("electra_blast", 3, 1.2f, 5111, Discharge, SoundMix.Blasts))
+        .Concat(RecipeVariants.Of("acid_hiss", 2, 1.4f, 5211, AcidHiss, SoundMix.Blasts));
 
     // Mains hum with its harmonics, a buzzing edge and stray sparks.
     static void ElectricHum(SoundCanvas c)

@@ -8,20 +8,20 @@ using Tarvo.Engine;
 /// </summary>
 public sealed class ArtefactSpawner : Component
 {
-    public int LayersCount;
-    public float RespawnTries;
+    [NotRead] public int LayersCount;
+    [NotRead] public float RespawnTries;
     public int MaxArtefacts;
-    public float ApplyingForceXZ;
-    public float ApplyingForceY;
-    public string[] artefacts = [];
+    [NotRead] public float ApplyingForceXZ;
+    [NotRead] public float ApplyingForceY;
+    [NotRead] public string[] artefacts = [];
     public SceneObject[] artefacts_prefab = [];
-    public string start_artefact = "";
+    [NotRead] public string start_artefact = "";
     public int StartArtefactNum;
     public float TimeToNewRespawn;
-    public string coeff = "";
-    public string artefact_ways = "";
+    [NotRead] public string coeff = "";
+    [NotRead] public string artefact_ways = "";
     public SceneObject[] Way = [];
-    public SceneObject[] Mines = [];
+    [NotRead] public SceneObject[] Mines = [];
 
     readonly List<SceneObject> _lying = new();
 

@@ -14,9 +14,9 @@ public sealed class AI : Component
     public float DetectionDistance = 3f;
     public Transform? EnemyEye;
     public SceneObject? Target;
-    public NavMeshAgent? agent;
-    public float turnSpeed;
-    public Transform? root;
+    [WorkingState] public NavMeshAgent? agent;
+    [WorkingState] public float turnSpeed;
+    [WorkingState] public Transform? root;
 
     PhysicsWorld? _physics;
     ActorLife? _life;

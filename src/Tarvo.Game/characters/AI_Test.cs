@@ -16,15 +16,15 @@ public sealed class AI_Test : Component
     public float RunSpeed;
     public bool isRunning;
     public bool isStay;
-    public float Speed;
+    [WorkingState] public float Speed;
     public float minDistanceToTarget;
-    public float DistanceToTarget;
-    public Transform? CurentPoint;
+    [WorkingState] public float DistanceToTarget;
+    [WorkingState] public Transform? CurentPoint;
     public List<Transform> Points = new();
     public new bool Random;
     public int CurrentNum;
-    public NavMeshAgent? agent;
-    public Animator? anim;
+    [WorkingState] public NavMeshAgent? agent;
+    [WorkingState] public Animator? anim;
 
     ActorLife? _life;
     bool _standsForGood;

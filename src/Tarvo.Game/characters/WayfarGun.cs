@@ -18,7 +18,7 @@ public sealed class WayfarGun : Component
 
     public float Dagame;
     public float ShootRange;
-    public int CurrentAmmo;
+    [WorkingState] public int CurrentAmmo;
     public int MaxAmmoSize;
     public int Fraction = 1;
     public float scatter;
@@ -31,8 +31,8 @@ public sealed class WayfarGun : Component
     public AudioClip? NoAmmoSound;
     public SceneObject? Decal;
     public float shotTimer;
-    public float currentScatter;
-    public AudioSource? voice;
+    [WorkingState] public float currentScatter;
+    [WorkingState] public AudioSource? voice;
     public Animator? anim;
     public MuzzleFlash? flash;
 

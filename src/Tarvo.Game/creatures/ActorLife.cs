@@ -16,7 +16,7 @@ public sealed class ActorLife : Component
     public List<AudioClip> DeathSound = new();
     public List<AudioClip> PainSound = new();
     public BoxCollider? collider;
-    public List<Rigidbody> ragdollParts = new();
+    [WorkingState] public List<Rigidbody> ragdollParts = new();
     [WorkingState] public AudioSource? voice;
     public bool AudioS;
     public SceneObject? Body;

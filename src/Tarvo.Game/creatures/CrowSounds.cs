@@ -14,13 +14,13 @@ static class CrowSounds
             Caw(c, 0f, hz, 0.28f);
             Caw(c, 0.34f, hz * 0.96f, 0.26f);
             if (v == 2) Caw(c, 0.66f, hz * 0.92f, 0.3f);
-        })
-        .Append(new AudioRecipe("crow_pain", 0.35f, 3621, c => Caw(c, 0f, 900f, 0.18f)))
+        }, SoundMix.Voices)
+        .Append(new AudioRecipe("crow_pain", 0.35f, 3621, c => Caw(c, 0f, 900f, 0.18f)) { Level = SoundMix.Voices })
         .Append(new AudioRecipe("crow_death", 0.9f, 3611, c =>
         {
             Caw(c, 0f, 820f, 0.3f);
             for (int beat = 0; beat < 6; beat++) WingBeat(c, 0.15f + 0.1f * beat, 1f - 0.12f * beat);
-        }));
+        }) { Level = SoundMix.Voices });
 
     /// <summary>One caw: a rough vowel bent downward, with a breathy edge.</summary>
     static void Caw(SoundCanvas c, float at, float hz, float seconds)

@@ -70,7 +70,7 @@ public sealed class SnorkAi : Component
     [WorkingState] public bool run;
 
     /// <summary>Sight rays cast so far, for the fight's benchmark.</summary>
-    public long SightRaysCast;
+    [WorkingState] public long SightRaysCast;
 
     PhysicsWorld? _physics;
     BiteFlash? _biteFlash;

@@ -67,7 +67,7 @@ public sealed class TushkanAi : Component
     [WorkingState] public bool run;
 
     /// <summary>Sight rays cast so far, for the fight's benchmark.</summary>
-    public long SightRaysCast;
+    [WorkingState] public long SightRaysCast;
 
     PhysicsWorld? _physics;
     BiteFlash? _biteFlash;

@@ -35,7 +35,7 @@ static class VoiceSounds
     static AudioRecipe Phrase(string name, Voice voice, int syllables, int seed, bool rising)
     {
         float length = syllables * voice.Syllable * 1.6f + 0.3f;
-        return new AudioRecipe(name, length, seed, c => Speak(c, voice, syllables, rising)) { Peak = 0.6f };
+        return new AudioRecipe(name, length, seed, c => Speak(c, voice, syllables, rising)) { Level = SoundMix.Voices };
     }
 
     static void Speak(SoundCanvas c, Voice voice, int syllables, bool rising)

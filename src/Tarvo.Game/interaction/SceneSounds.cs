@@ -6,16 +6,16 @@ static class SceneSounds
 {
     public static IEnumerable<AudioRecipe> All() =>
     [
-        new AudioRecipe("door_open", 1.2f, 9101, c => Creak(c, 0f, 1.1f, 210f, 280f)) { Peak = 0.6f },
-        new AudioRecipe("door_close", 0.6f, 9102, c => { Creak(c, 0f, 0.3f, 260f, 200f); Thud(c, 0.3f); c.Click(0.33f, 0.8f, 6000f); }) { Peak = 0.7f },
-        new AudioRecipe("door_locked", 0.5f, 9103, c => { foreach (var t in new[] { 0f, 0.12f, 0.26f }) { c.Click(t, 0.9f, 5000f); c.Tone(t, 0.06f, 900f, 850f, 0.3f, Envelope.Strike(0.001f, 0.015f)); } }) { Peak = 0.6f },
-        new AudioRecipe("gate_start", 1.2f, 9201, c => { Thud(c, 0f); c.Tone(0.1f, 1.1f, 40f, 95f, 0.5f, Envelope.Swell(0.5f, 0.05f), Waveform.Saw, lowPassHz: 600f); }) { Peak = 0.7f },
-        new AudioRecipe("gate_loop", 2f, 9202, GateMotor) { Peak = 0.55f, LoopFade = 0.25f },
-        new AudioRecipe("gate_end", 1.2f, 9203, c => { c.Tone(0f, 0.6f, 95f, 40f, 0.5f, Envelope.Swell(0.01f, 0.5f), Waveform.Saw, lowPassHz: 600f); Thud(c, 0.5f); c.Click(0.55f, 1f, 5000f); }) { Peak = 0.8f },
-        new AudioRecipe("crate_break", 0.9f, 9301, CrateBreak) { Peak = 0.85f },
-        new AudioRecipe("impact_wood", 0.3f, 9302, c => { c.Tone(0f, 0.2f, 220f, 200f, 0.6f, Envelope.Strike(0.002f, 0.04f), Waveform.Triangle); c.Noise(0f, 0.12f, 0.5f, Envelope.Strike(0.002f, 0.02f), 200f, 3000f); }) { Peak = 0.7f },
-        new AudioRecipe("impact_metal", 0.6f, 9303, c => { c.Click(0f, 0.8f, 9000f); foreach (var r in new[] { 1f, 2.4f, 4.1f }) c.Tone(0f, 0.55f, 620f * r, 615f * r, 0.3f / r, Envelope.Strike(0.001f, 0.15f)); }) { Peak = 0.7f },
-        new AudioRecipe("radio_chirp", 1.0f, 9401, Radio) { Peak = 0.6f },
+        new AudioRecipe("door_open", 1.2f, 9101, c => Creak(c, 0f, 1.1f, 210f, 280f)) { Level = SoundMix.Foley },
+        new AudioRecipe("door_close", 0.6f, 9102, c => { Creak(c, 0f, 0.3f, 260f, 200f); Thud(c, 0.3f); c.Click(0.33f, 0.8f, 6000f); }) { Level = SoundMix.Foley },
+        new AudioRecipe("door_locked", 0.5f, 9103, c => { foreach (var t in new[] { 0f, 0.12f, 0.26f }) { c.Click(t, 0.9f, 5000f); c.Tone(t, 0.06f, 900f, 850f, 0.3f, Envelope.Strike(0.001f, 0.015f)); } }) { Level = SoundMix.Foley },
+        new AudioRecipe("gate_start", 1.2f, 9201, c => { Thud(c, 0f); c.Tone(0.1f, 1.1f, 40f, 95f, 0.5f, Envelope.Swell(0.5f, 0.05f), Waveform.Saw, lowPassHz: 600f); }) { Level = SoundMix.Foley },
+        new AudioRecipe("gate_loop", 2f, 9202, GateMotor) { Level = SoundMix.Foley, LoopFade = 0.25f },
+        new AudioRecipe("gate_end", 1.2f, 9203, c => { c.Tone(0f, 0.6f, 95f, 40f, 0.5f, Envelope.Swell(0.01f, 0.5f), Waveform.Saw, lowPassHz: 600f); Thud(c, 0.5f); c.Click(0.55f, 1f, 5000f); }) { Level = SoundMix.Foley },
+        new AudioRecipe("crate_break", 0.9f, 9301, CrateBreak) { Level = SoundMix.Foley },
+        new AudioRecipe("impact_wood", 0.3f, 9302, c => { c.Tone(0f, 0.2f, 220f, 200f, 0.6f, Envelope.Strike(0.002f, 0.04f), Waveform.Triangle); c.Noise(0f, 0.12f, 0.5f, Envelope.Strike(0.002f, 0.02f), 200f, 3000f); }) { Level = SoundMix.Foley },
+        new AudioRecipe("impact_metal", 0.6f, 9303, c => { c.Click(0f, 0.8f, 9000f); foreach (var r in new[] { 1f, 2.4f, 4.1f }) c.Tone(0f, 0.55f, 620f * r, 615f * r, 0.3f / r, Envelope.Strike(0.001f, 0.15f)); }) { Level = SoundMix.Foley },
+        new AudioRecipe("radio_chirp", 1.0f, 9401, Radio) { Level = SoundMix.Foley },
     ];
 
     static void Creak(SoundCanvas c, float at, float seconds, float fromHz, float toHz) =>

@@ -1,93 +1,94 @@
 using Tarvo.Engine.Audio.Recipes;
 using Tarvo.Engine.Audio.Synthesis;
 
-/// <summary>Footsteps on each kind of ground (four variants each), jumping and landing.</summary>
+/// <summary>
+/// Footsteps on each kind of ground (four variants each, a little different in pitch, weight and
+/// timing), jumping and landing. A step is a short impact, over within about 150 ms.
+/// </summary>
 static class FootstepSounds
 {
-    const float StepPeak = 0.55f;
+    const float StepSeconds = 0.18f;
+
+    /// <summary>The surfaces a foot can come down on; "step_{surface}_{n}" are their sounds.</summary>
+    public static readonly string[] Surfaces = ["ground", "concrete", "metal", "grass", "wood", "water"];
+
+    public const int VariantsPerSurface = 4;
 
     public static IEnumerable<AudioRecipe> All() =>
-        RecipeVariants.Of("step_ground", 4, 0.3f, 1101, Ground, StepPeak)
-            .Concat(RecipeVariants.Of("step_concrete", 4, 0.25f, 1201, Concrete, StepPeak))
-            .Concat(RecipeVariants.Of("step_metal", 4, 0.45f, 1301, Metal, StepPeak))
-            .Concat(RecipeVariants.Of("step_grass", 4, 0.35f, 1401, Grass, StepPeak))
-            .Concat(RecipeVariants.Of("step_wood", 4, 0.3f, 1501, Wood, StepPeak))
-            .Concat(RecipeVariants.Of("step_water", 4, 0.45f, 1601, Water, StepPeak))
-            .Append(new AudioRecipe("jump", 0.4f, 1701, Jump) { Peak = 0.6f })
-            .Append(new AudioRecipe("land", 0.4f, 1702, Land) { Peak = 0.7f });
+        RecipeVariants.Of("step_ground", VariantsPerSurface, StepSeconds, 1101, Ground, SoundMix.Footsteps)
+            .Concat(RecipeVariants.Of("step_concrete", VariantsPerSurface, StepSeconds, 1201, Concrete, SoundMix.Footsteps))
+            .Concat(RecipeVariants.Of("step_metal", VariantsPerSurface, StepSeconds, 1301, Metal, SoundMix.Footsteps))
+            .Concat(RecipeVariants.Of("step_grass", VariantsPerSurface, StepSeconds, 1401, Grass, SoundMix.Footsteps))
+            .Concat(RecipeVariants.Of("step_wood", VariantsPerSurface, StepSeconds, 1501, Wood, SoundMix.Footsteps))
+            .Concat(RecipeVariants.Of("step_water", VariantsPerSurface, StepSeconds, 1601, Water, SoundMix.Footsteps))
+            .Append(new AudioRecipe("jump", 0.4f, 1701, Jump) { Level = SoundMix.Footsteps })
+            .Append(new AudioRecipe("land", 0.4f, 1702, Land) { Level = SoundMix.Footsteps });
 
-    // Heel then toe: two soft, dull thuds of gravel-like noise.
+    // Heel then toe on packed earth: a dull thud and a little grit.
     static void Ground(SoundCanvas c, int v)
     {
-        float toe = c.Vary(0.05f, 0.08f);
-        c.Tone(0f, 0.12f, c.Vary(70f, 95f), 50f, 0.5f, Envelope.Strike(0.003f, 0.03f));
-        c.Noise(0f, 0.2f, 0.7f, Envelope.Strike(0.004f, 0.04f), 80f, c.Vary(700f, 1100f));
-        c.Noise(toe, 0.2f, 0.45f, Envelope.Strike(0.006f, 0.05f), 150f, c.Vary(1200f, 1800f));
-        c.Crackle(toe, 0.12f, 60f, 0.12f, 3000f);
+        float toe = c.Vary(0.03f, 0.05f);
+        c.Noise(0f, 0.08f, 1f, Envelope.Strike(0.002f, 0.018f), 50f, c.Vary(500f, 800f));
+        c.Noise(toe, 0.07f, 0.5f, Envelope.Strike(0.003f, 0.015f), 150f, c.Vary(1200f, 1800f));
+        c.Crackle(toe, 0.06f, 120f, 0.08f, 4000f);
     }
 
-    // A hard, short scuff with a bright edge.
+    // A hard sole on concrete: a sharp tick, a short scuff.
     static void Concrete(SoundCanvas c, int v)
     {
-        c.Click(0f, 0.5f, 6000f);
-        c.Tone(0f, 0.08f, c.Vary(110f, 140f), 80f, 0.4f, Envelope.Strike(0.001f, 0.018f));
-        c.Noise(0.002f, 0.15f, 0.6f, Envelope.Strike(0.002f, 0.025f), 300f, c.Vary(3000f, 4500f));
-        c.Noise(c.Vary(0.04f, 0.06f), 0.15f, 0.3f, Envelope.Strike(0.01f, 0.03f), 1500f, 6000f);
+        c.Click(0f, 0.35f, 7000f);
+        c.Noise(0f, 0.05f, 0.8f, Envelope.Strike(0.0008f, 0.008f), 150f, c.Vary(2500f, 4000f));
+        c.Noise(c.Vary(0.025f, 0.04f), 0.06f, 0.35f, Envelope.Strike(0.004f, 0.015f), 1500f, 7000f);
     }
 
-    // A clang: a few inharmonic partials of a plate ringing after the hit.
+    // A boot on a steel plate: a clank that rings briefly in the plate's modes.
     static void Metal(SoundCanvas c, int v)
     {
-        float f = c.Vary(380f, 520f);
-        c.Click(0f, 0.6f, 9000f);
-        c.Noise(0f, 0.08f, 0.4f, Envelope.Strike(0.001f, 0.015f), 500f, 8000f);
-        foreach (var (ratio, level) in new[] { (1f, 0.35f), (2.76f, 0.25f), (5.4f, 0.18f), (8.93f, 0.1f) })
-            c.Tone(0f, 0.44f, f * ratio, f * ratio * 0.995f, level, Envelope.Strike(0.001f, c.Vary(0.06f, 0.14f)));
-        c.Tone(0f, 0.1f, 90f, 60f, 0.3f, Envelope.Strike(0.002f, 0.03f));
+        float f = c.Vary(420f, 560f);
+        c.Click(0f, 0.4f, 9000f);
+        c.Noise(0f, 0.04f, 0.4f, Envelope.Strike(0.001f, 0.008f), 60f, 600f);
+        c.Resonant(0f, 0.16f, 1.5f, Envelope.Strike(0.0008f, c.Vary(0.025f, 0.035f)), [(f, 1f), (f * 2.76f, 0.7f), (f * 5.4f, 0.5f), (f * 8.9f, 0.3f)], 60f);
     }
 
-    // A swish of high noise with tiny stalk snaps.
+    // Stalks bent and snapped: a short crunch of bright noise.
     static void Grass(SoundCanvas c, int v)
     {
-        c.Noise(0f, 0.32f, 0.6f, Envelope.Swell(0.05f, 0.22f), 1800f, c.Vary(6000f, 9000f));
-        c.Noise(0f, 0.1f, 0.3f, Envelope.Strike(0.004f, 0.04f), 60f, 600f);
-        c.Crackle(0.02f, 0.2f, 80f, 0.15f, 7000f);
+        c.Noise(0f, 0.12f, 0.6f, Envelope.Swell(0.015f, 0.08f), 1500f, c.Vary(6000f, 9000f));
+        c.Noise(0f, 0.06f, 0.5f, Envelope.Strike(0.003f, 0.015f), 60f, 500f);
+        c.Crackle(0.01f, 0.09f, 150f, 0.12f, 8000f);
     }
 
-    // A hollow knock of a board, a little resonant.
+    // A board under the boot: a hollow knock in its own low resonances.
     static void Wood(SoundCanvas c, int v)
     {
-        float f = c.Vary(170f, 240f);
-        c.Tone(0f, 0.25f, f, f * 0.97f, 0.5f, Envelope.Strike(0.002f, 0.045f), Waveform.Triangle);
-        c.Tone(0f, 0.2f, f * 2.3f, f * 2.25f, 0.2f, Envelope.Strike(0.002f, 0.03f));
-        c.Noise(0f, 0.12f, 0.45f, Envelope.Strike(0.002f, 0.02f), 200f, 2500f);
-        c.Click(c.Vary(0.05f, 0.08f), 0.2f, 4000f);
+        float f = c.Vary(160f, 230f);
+        c.Resonant(0f, 0.14f, 1.2f, Envelope.Strike(0.001f, 0.025f), [(f, 1f), (f * 2.3f, 0.5f), (f * 4.1f, 0.25f)], 40f);
+        c.Noise(0f, 0.05f, 0.45f, Envelope.Strike(0.001f, 0.01f), 200f, 3000f);
+        c.Click(c.Vary(0.03f, 0.05f), 0.15f, 4000f);
     }
 
-    // A splash and a few bubbles rising in pitch.
+    // A foot in shallow water: a slap, a splash and a bubble.
     static void Water(SoundCanvas c, int v)
     {
-        c.Noise(0f, 0.4f, 0.6f, Envelope.Swell(0.02f, 0.3f), 400f, c.Vary(3000f, 4500f));
-        for (int i = 0; i < 4; i++)
-        {
-            float at = c.Vary(0.03f, 0.3f), f = c.Vary(350f, 800f);
-            c.Tone(at, 0.06f, f, f * 2.2f, 0.25f, Envelope.Strike(0.003f, 0.02f));
-        }
+        c.Noise(0f, 0.03f, 0.6f, Envelope.Strike(0.001f, 0.006f), 200f, 2500f);
+        c.Noise(0.005f, 0.14f, 0.55f, Envelope.Swell(0.01f, 0.1f), 600f, c.Vary(3500f, 5500f));
+        float f = c.Vary(400f, 700f);
+        c.Tone(c.Vary(0.02f, 0.06f), 0.05f, f, f * 2f, 0.2f, Envelope.Strike(0.003f, 0.012f));
     }
 
     // Kit rattling and a short push of breath.
     static void Jump(SoundCanvas c)
     {
         c.Noise(0f, 0.3f, 0.5f, Envelope.Swell(0.04f, 0.2f), 300f, 2500f);
-        c.Vowel(0.02f, 0.18f, 150f, 125f, 500f, 1400f, 0.25f, Envelope.Swell(0.02f, 0.1f), roughness: 0.3f);
+        c.Vowel(0.02f, 0.18f, 150f, 125f, 500f, 1400f, 0.25f, Envelope.Swell(0.02f, 0.1f), roughness: 0.3f, breath: 0.6f);
         c.Crackle(0.05f, 0.2f, 40f, 0.2f, 5000f);
     }
 
     // Both feet hit at once: a heavy thud with gear rattle.
     static void Land(SoundCanvas c)
     {
-        c.Tone(0f, 0.25f, 75f, 45f, 0.8f, Envelope.Strike(0.003f, 0.06f));
-        c.Noise(0f, 0.3f, 0.8f, Envelope.Strike(0.003f, 0.06f), 60f, 1200f);
+        c.Noise(0f, 0.2f, 1.2f, Envelope.Strike(0.002f, 0.04f), 30f, 300f);
+        c.Noise(0f, 0.25f, 0.6f, Envelope.Strike(0.003f, 0.05f), 60f, 1200f);
         c.Noise(0.02f, 0.3f, 0.3f, Envelope.Strike(0.01f, 0.07f), 800f, 5000f);
         c.Crackle(0.03f, 0.25f, 50f, 0.25f, 6000f);
     }

@@ -24,6 +24,7 @@ public sealed class PlayerController : Component
     public float m_energyBurnWithJump = 3f;
     /// <summary>Energy an out-of-breath player must regain before he may run again.</summary>
     public float m_energyToRunAgain = 20f;
+    /// <summary>Footsteps on plain ground; other surfaces bring their own, by the material underfoot.</summary>
     public AudioClip[] m_FootstepSounds = [];
     public AudioClip? m_JumpSound;
     public AudioClip? m_LandSound;
@@ -41,9 +42,12 @@ public sealed class PlayerController : Component
     [WorkingState] public AudioSource? m_Emitter;
     [WorkingState] public float movemant;
     [WorkingState] public bool m_OutOfBreath;
+    /// <summary>What the ground ray last found underfoot ("ground", "concrete", "metal", …).</summary>
+    [WorkingState] public string m_GroundSurface = FootstepSurface.Ground;
 
     InputSystem? _input;
     PhysicsWorld? _physics;
+    readonly Dictionary<string, AudioClip[]> _stepsBySurface = new(StringComparer.Ordinal);
 
     protected override void Start()
     {
@@ -69,6 +73,7 @@ public sealed class PlayerController : Component
                 m_Mover.height * 0.5f, Layers.AllLayers, queryTriggers: false))
         {
             normal = hit.Normal;
+            m_GroundSurface = FootstepSurface.Of(hit.Collider);
         }
         if (normal.LengthSquared() >= float.Epsilon) desired -= normal * Vector3.Dot(desired, normal) / normal.LengthSquared();
         float length = desired.Length();
@@ -204,12 +209,22 @@ public sealed class PlayerController : Component
 
     void EmitFootstep()
     {
-        if (m_Mover is null || !m_Mover.IsGrounded || m_FootstepSounds.Length < 2) return;
-        int n = Random.Range(1, m_FootstepSounds.Length);
-        var clip = m_FootstepSounds[n];
+        if (m_Mover is null || !m_Mover.IsGrounded) return;
+        var steps = StepsUnderfoot();
+        if (steps.Length < 2) return;
+        int n = Random.Range(1, steps.Length);
+        var clip = steps[n];
         m_Emitter?.PlayOneShot(clip);
         // The clip just heard goes to slot 0, which the next draw never picks.
-        m_FootstepSounds[n] = m_FootstepSounds[0];
-        m_FootstepSounds[0] = clip;
+        steps[n] = steps[0];
+        steps[0] = clip;
+    }
+
+    AudioClip[] StepsUnderfoot()
+    {
+        if (m_GroundSurface == FootstepSurface.Ground) return m_FootstepSounds;
+        if (!_stepsBySurface.TryGetValue(m_GroundSurface, out var steps))
+            _stepsBySurface[m_GroundSurface] = steps = FootstepSurface.Sounds(World, m_GroundSurface);
+        return steps;
     }
 }

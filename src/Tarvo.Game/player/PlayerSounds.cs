@@ -5,14 +5,14 @@ using Tarvo.Engine.Audio.Synthesis;
 static class PlayerSounds
 {
     public static IEnumerable<AudioRecipe> All() =>
-        RecipeVariants.Of("player_pain", 3, 0.5f, 4101, (c, v) => c.Vowel(0f, 0.45f, 170f + 15f * v, 125f, 550f + 60f * v, 1100f, 1f, Envelope.Strike(0.02f, 0.15f), roughness: 0.7f), peak: 0.7f)
+        RecipeVariants.Of("player_pain", 3, 0.5f, 4101, (c, v) => c.Vowel(0f, 0.45f, 170f + 15f * v, 125f, 550f + 60f * v, 1100f, 1f, Envelope.Strike(0.02f, 0.15f), roughness: 0.7f), SoundMix.Voices)
         .Concat(RecipeVariants.Of("player_death", 2, 2.2f, 4111, (c, v) =>
         {
             c.Vowel(0f, 1.4f, 160f - 10f * v, 80f, 600f, 1000f, 1f, Envelope.Swell(0.03f, 0.9f), roughness: 0.9f);
             CreatureSounds.BodyFall(c, 1.5f);
-        }, peak: 0.8f))
-        .Append(new AudioRecipe("player_exhausted", 2.4f, 4121, Panting) { Peak = 0.6f })
-        .Append(new AudioRecipe("heartbeat", 0.9f, 4131, c => { Beat(c, 0f, 1f); Beat(c, 0.22f, 0.7f); }) { Peak = 0.8f });
+        }, SoundMix.Voices))
+        .Append(new AudioRecipe("player_exhausted", 2.4f, 4121, Panting) { Level = SoundMix.Foley })
+        .Append(new AudioRecipe("heartbeat", 0.9f, 4131, c => { Beat(c, 0f, 1f); Beat(c, 0.22f, 0.7f); }) { Level = SoundMix.Foley });
 
     static void Panting(SoundCanvas c)
     {

@@ -99,14 +99,7 @@ public sealed class GameSettings : Component
     /// <summary>Writes the default values; bound to the reset button and used by the validity check.</summary>
     public void DeffaultSettings()
     {
-        Store.SetFloat("Sensetive", 0.25f);
-        Store.SetFloat(PlayerLook.MouseScaleKey, 1f);
-        Store.SetInt(PlayerLook.InvertYKey, 0);
-        Store.SetInt(TouchControlsSwitch.ModeKey, TouchControlsSwitch.Automatic);
-        Store.SetFloat("renderDistance", 300f);
-        Store.SetFloat("MusicValume", 1f);
-        Store.SetFloat("AllValume", 1f);
-        Store.Save();
+        StoredSettingsRepair.WriteDefaults(Store);
         UpdateUI();
     }
 
@@ -160,9 +153,7 @@ public sealed class GameSettings : Component
     public void CheckStoredValues()
     {
         Log.Info("Загруженные данные: Дальность видимости = " + StoredValuesText());
-        if (Store.GetFloat("renderDistance") <= 199f) DeffaultSettings();
-        // Compared in double precision: a stored float 0.09 reads 0.0900000036 and stays.
-        if ((double)Store.GetFloat("Sensetive") <= 0.09) DeffaultSettings();
+        if (StoredSettingsRepair.CannotBeRight(Store)) DeffaultSettings();
     }
 
     string StoredValuesText() =>

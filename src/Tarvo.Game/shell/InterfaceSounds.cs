@@ -6,17 +6,17 @@ static class InterfaceSounds
 {
     public static IEnumerable<AudioRecipe> All() =>
     [
-        new AudioRecipe("ui_click", 0.08f, 8101, c => { c.Click(0f, 0.7f, 8000f); c.Tone(0f, 0.05f, 1500f, 1400f, 0.3f, Envelope.Strike(0.001f, 0.012f)); }) { Peak = 0.5f },
-        new AudioRecipe("ui_open", 0.4f, 8102, c => c.Noise(0f, 0.38f, 1f, Envelope.Swell(0.05f, 0.2f), 800f, 2500f, highHzEnd: 6000f)) { Peak = 0.45f },
-        new AudioRecipe("ui_close", 0.4f, 8103, c => c.Noise(0f, 0.38f, 1f, Envelope.Swell(0.05f, 0.2f), 800f, 6000f, highHzEnd: 2500f)) { Peak = 0.45f },
-        new AudioRecipe("flashlight_click", 0.12f, 8104, c => { c.Click(0f, 1f, 6000f); c.Click(0.03f, 0.5f, 4000f); }) { Peak = 0.5f },
-        new AudioRecipe("warning_beep", 0.7f, 8105, c => { Beep(c, 0f); Beep(c, 0.3f); }) { Peak = 0.5f },
-        new AudioRecipe("pda_beep", 0.3f, 8106, c => { Beep(c, 0f, 1320f); }) { Peak = 0.4f },
-        new AudioRecipe("item_pickup", 0.4f, 8107, c => { c.Noise(0f, 0.25f, 0.6f, Envelope.Swell(0.03f, 0.15f), 500f, 4000f); c.Click(0.22f, 0.6f, 5000f); }) { Peak = 0.5f },
-        new AudioRecipe("use_medkit", 1.6f, 8201, Medkit) { Peak = 0.55f },
-        new AudioRecipe("use_bandage", 2.0f, 8202, Bandage) { Peak = 0.5f },
-        new AudioRecipe("use_food", 1.8f, 8203, Chewing) { Peak = 0.5f },
-        new AudioRecipe("use_drink", 1.6f, 8204, Gulps) { Peak = 0.5f },
+        new AudioRecipe("ui_click", 0.08f, 8101, c => { c.Click(0f, 0.7f, 8000f); c.Tone(0f, 0.05f, 1500f, 1400f, 0.3f, Envelope.Strike(0.001f, 0.012f)); }) { Level = SoundMix.Interface },
+        new AudioRecipe("ui_open", 0.4f, 8102, c => c.Noise(0f, 0.38f, 1f, Envelope.Swell(0.05f, 0.2f), 800f, 2500f, highHzEnd: 6000f)) { Level = SoundMix.Interface },
+        new AudioRecipe("ui_close", 0.4f, 8103, c => c.Noise(0f, 0.38f, 1f, Envelope.Swell(0.05f, 0.2f), 800f, 6000f, highHzEnd: 2500f)) { Level = SoundMix.Interface },
+        new AudioRecipe("flashlight_click", 0.12f, 8104, c => { c.Click(0f, 1f, 6000f); c.Click(0.03f, 0.5f, 4000f); }) { Level = SoundMix.Interface },
+        new AudioRecipe("warning_beep", 0.7f, 8105, c => { Beep(c, 0f); Beep(c, 0.3f); }) { Level = SoundMix.Interface },
+        new AudioRecipe("pda_beep", 0.3f, 8106, c => { Beep(c, 0f, 1320f); }) { Level = SoundMix.Interface },
+        new AudioRecipe("item_pickup", 0.4f, 8107, c => { c.Noise(0f, 0.25f, 0.6f, Envelope.Swell(0.03f, 0.15f), 500f, 4000f); c.Click(0.22f, 0.6f, 5000f); }) { Level = SoundMix.Interface },
+        new AudioRecipe("use_medkit", 1.6f, 8201, Medkit) { Level = SoundMix.Interface },
+        new AudioRecipe("use_bandage", 2.0f, 8202, Bandage) { Level = SoundMix.Interface },
+        new AudioRecipe("use_food", 1.8f, 8203, Chewing) { Level = SoundMix.Interface },
+        new AudioRecipe("use_drink", 1.6f, 8204, Gulps) { Level = SoundMix.Interface },
     ];
 
     static void Beep(SoundCanvas c, float at, float hz = 880f) =>

@@ -8,7 +8,7 @@ public sealed class Clock : Component
     public GameTime? gameTime;
     public Text? min;
     public Text? hour;
-    public Text? day;
+    [NotRead] public Text? day;
     [NotRead] public bool pda;
 
     // The labels are rewritten only when what they show changes, so a steady frame makes no strings.

@@ -6,9 +6,9 @@ static class WeatherAmbience
 {
     public static IEnumerable<AudioRecipe> All() =>
     [
-        new AudioRecipe("amb_birds", 3f, 6501, Birds) { Peak = 0.35f },
-        new AudioRecipe("amb_wind_gust", 5f, 6502, Gust) { Peak = 0.4f },
-        new AudioRecipe("amb_rain_squall", 6f, 6503, Squall) { Peak = 0.45f },
+        new AudioRecipe("amb_birds", 3f, 6501, Birds) { Level = SoundMix.Ambience },
+        new AudioRecipe("amb_wind_gust", 5f, 6502, Gust) { Level = SoundMix.Ambience },
+        new AudioRecipe("amb_rain_squall", 6f, 6503, Squall) { Level = SoundMix.Ambience },
     ];
 
     // Two birds answering each other: quick falling whistles with a trill.

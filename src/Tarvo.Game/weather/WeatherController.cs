@@ -23,7 +23,7 @@ public sealed class WeatherController : Component
     [Tooltip("Погодные часы (...13:00, 14:00, ...")] public List<Weather?> weathers = new();
     [Tooltip("Солнце")] public Light? sun;
     public SceneObject? SunTransform;
-    [Tooltip("Дождь")] public SceneObject? rain;
+    [Tooltip("Дождь"), NotRead] public SceneObject? rain;
     public float speed = 1f;
 
     float blendProgress;

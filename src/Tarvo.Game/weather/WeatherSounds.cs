@@ -5,19 +5,23 @@ using Tarvo.Engine.Audio.Synthesis;
 static class WeatherSounds
 {
     public static IEnumerable<AudioRecipe> All() =>
-        RecipeVariants.Of("thunder", 4, 6f, 6101, Thunder, peak: 0.95f)
-        .Append(new AudioRecipe("wind_loop", 8f, 6201, Wind) { Channels = 2, Peak = 0.5f, LoopFade = 1f })
-        .Append(new AudioRecipe("rain_loop", 6f, 6301, Rain) { Channels = 2, Peak = 0.45f, LoopFade = 0.5f })
-        .Append(new AudioRecipe("amb_crickets", 3f, 6401, Crickets) { Peak = 0.35f })
-        .Append(new AudioRecipe("amb_howl", 3f, 6402, c => c.Vowel(0.1f, 2.8f, 380f, 300f, 700f, 1200f, 1f, Envelope.Swell(0.8f, 1.2f), vibratoHz: 5f, vibratoDepth: 0.02f)) { Peak = 0.35f })
-        .Append(new AudioRecipe("amb_creak", 1.8f, 6403, c => { c.Tone(0f, 1.7f, 180f, 240f, 0.5f, Envelope.Swell(0.2f, 0.5f), Waveform.Saw, vibratoHz: 23f, vibratoDepth: 0.12f, lowPassHz: 1200f); }) { Peak = 0.4f })
-        .Append(new AudioRecipe("amb_drip", 1.2f, 6404, c => { for (int i = 0; i < 3; i++) { float f = c.Vary(900f, 1500f); c.Tone(i * 0.4f, 0.08f, f, f * 1.5f, 0.5f, Envelope.Strike(0.002f, 0.02f)); } }) { Peak = 0.4f })
-        .Append(new AudioRecipe("amb_distant_shots", 2.5f, 6405, DistantShots) { Peak = 0.35f });
+        Enumerable.Range(0, 4).Select(v => new AudioRecipe($"thunder_{v}", 6f, 6101 + 7919 * v, c => Thunder(c, v)) { Level = IsNear(v) ? SoundMix.NearThunder : SoundMix.FarThunder })
+        .Append(new AudioRecipe("wind_loop", 8f, 6201, Wind) { Channels = 2, Level = SoundMix.Ambience, LoopFade = 1f })
+        .Append(new AudioRecipe("rain_loop", 6f, 6301, Rain) { Channels = 2, Level = SoundMix.Ambience, LoopFade = 0.5f })
+        .Append(new AudioRecipe("amb_crickets", 3f, 6401, Crickets) { Level = SoundMix.Ambience })
+        .Append(new AudioRecipe("amb_howl", 3f, 6402, c => c.Vowel(0.1f, 2.8f, 380f, 300f, 700f, 1200f, 1f, Envelope.Swell(0.8f, 1.2f), vibratoHz: 5f, vibratoDepth: 0.02f)) { Level = SoundMix.Ambience })
+        .Append(new AudioRecipe("amb_creak", 1.8f, 6403, c => { c.Tone(0f, 1.7f, 180f, 240f, 0.5f, Envelope.Swell(0.2f, 0.5f), Waveform.Saw, vibratoHz: 23f, vibratoDepth: 0.12f, lowPassHz: 1200f); }) { Level = SoundMix.Ambience })
+        .Append(new AudioRecipe("amb_drip", 1.2f, 6404, c => { for (int i = 0; i < 3; i++) { float f = c.Vary(900f, 1500f); c.Tone(i * 0.4f, 0.08f, f, f * 1.5f, 0.5f, Envelope.Strike(0.002f, 0.02f)); } }) { Level = SoundMix.Ambience })
+        .Append(new AudioRecipe("amb_distant_shots", 2.5f, 6405, DistantShots) { Level = SoundMix.Ambience });
 
-    // Near thunder starts with a crack; every one rolls on in a few swelling rumbles.
+    /// <summary>Thunder 0 and 2 strike near, 1 and 3 far off.</summary>
+    public static bool IsNear(int variant) => variant % 2 == 0;
+
+    // Near thunder starts with a crack and its rumbles rise fast; far thunder has lost its highs
+    // on the way and swells in slowly.
     static void Thunder(SoundCanvas c, int v)
     {
-        bool near = v % 2 == 0;
+        bool near = IsNear(v);
         if (near) c.Noise(0f, 0.25f, 0.9f, Envelope.Strike(0.002f, 0.06f), 300f, 9000f);
         float start = near ? 0.05f : 0.3f;
         int rolls = 3 + v;
@@ -25,9 +29,11 @@ static class WeatherSounds
         {
             float at = start + i * c.Vary(0.5f, 1.1f);
             float length = c.Vary(1.5f, 3f);
-            c.Noise(at, MathF.Min(length, c.Seconds - at), c.Vary(0.5f, 1f) / (1f + i * 0.3f), Envelope.Swell(c.Vary(0.05f, 0.3f), length * 0.7f), 20f, c.Vary(180f, 400f));
+            float rise = near ? c.Vary(0.05f, 0.3f) : c.Vary(0.6f, 1.1f);
+            float top = near ? c.Vary(180f, 400f) : c.Vary(110f, 220f);
+            c.Noise(at, MathF.Min(length, c.Seconds - at), c.Vary(0.5f, 1f) / (1f + i * 0.3f), Envelope.Swell(rise, length * 0.7f), 20f, top);
         }
-        c.Tone(start, 3f, 45f, 30f, 0.4f, Envelope.Strike(0.05f, 1f));
+        c.Noise(start, 3f, 0.5f, Envelope.Strike(near ? 0.05f : 0.6f, 1f), 20f, 70f);
     }
 
     // Gusts: the band of the noise and its loudness wander slowly, differently in each ear.

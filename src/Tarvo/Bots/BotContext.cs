@@ -102,6 +102,22 @@ public sealed class BotContext
         if (flat.LengthSquared() > 0f) look.bodyTargetRotation = Space.LookRotation(flat);
     }
 
+    /// <summary>Holds a key for a frame and lets go, as a finger taps it; true from the frame after the release. <paramref name="frames"/> counts the tap's frames: set it to 0 to tap again.</summary>
+    public bool Tap(Key key, ref int frames)
+    {
+        switch (frames++)
+        {
+            case 0:
+                Input.KeysDown.Add(key);
+                return false;
+            case 1:
+                Input.KeysDown.Remove(key);
+                return false;
+            default:
+                return true;
+        }
+    }
+
     public void ReleaseMovement()
     {
         Input.KeysDown.Remove(Key.W);

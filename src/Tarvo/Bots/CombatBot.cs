@@ -11,7 +11,9 @@ namespace Tarvo.Bots;
 /// then the rifle again against a crate, and what the crate held. Where a house stands in the
 /// way of the shot, the bot walks toward the crate until the way is clear. Then it switches guns
 /// while firing, and in Osvel with the scope up (<see cref="WeaponSwitchSteps"/>); last it kills a
-/// dog with each gun Karnet does not give (<see cref="DogPerGunSteps"/>).
+/// dog with each gun Karnet does not give (<see cref="DogPerGunSteps"/>). A crow is shot down on
+/// Karnet after the dogs; last come the bloodsucker of Velmor and the catacombs' tushkans and
+/// snorks (<see cref="MutantFight"/>).
 /// </summary>
 public static class CombatBot
 {
@@ -37,10 +39,12 @@ public static class CombatBot
     {
         var f = new Fight();
         var dogs = new DogFight();
+        var mutants = new MutantFight();
         return
         [
             new("Karnet loads", c => KarnetLoads(c, f), 30f),
             .. dogs.Steps(),
+            .. mutants.CrowOverKarnet(),
             new("take the rifle from the weapon wheel", c => TakeRifle(c, f), 3f),
             new("find a crate with a clear shot", c => FindCrate(c, f), 30f),
             new("break the crate", c => BreakCrate(c, f), 15f),
@@ -49,6 +53,8 @@ public static class CombatBot
             .. WeaponSwitchSteps.ScopeThenSwitchInOsvel(),
             .. DogPerGunSteps.ScopedRifle(dogs),
             .. DogPerGunSteps.Pistol(dogs),
+            .. mutants.VelmorPen(),
+            .. mutants.CatacombNests(TalkBot.ThroughTheCatacombGate()),
         ];
     }
 

@@ -69,11 +69,7 @@ public static class TalkBot
             new("turn round to the open door", c => LookAtUsable(c, w, LeafCentre(w.Door!)), 6f),
             new("press E and see the door shut", c => CloseDoor(c, w), 6f),
             Load("the catacombs load", Catacombs, w),
-            new("walk the tunnels to the gate", c => WalkTunnels(c, w), 150f),
-            new("look at the gate until the use button shows", c => LookAtUsable(c, w, GateCentre(c, w)), 6f),
-            new("press E and hear the gate start", c => PressKey(c, w, Key.E) && GateStarted(w), 3f),
-            new("wait for the gate's motor to stop", c => GateDone(c, w), 40f),
-            new("walk under the raised gate", c => w.Look.WalkTo(c, new Vector3(24f, 0f, 48f), 0.6f), 20f),
+            .. ThroughTheGate(w),
             Load("LabQ5 loads", Lab, w),
             new("walk to the first room's door", c => w.Look.WalkTo(c, new Vector3(0.6f, 0f, 6f), 0.5f), 30f),
             new("look at the room's door until the use button shows", c => FindLabDoor(c, w) && LookAtUsable(c, w, LeafCentre(w.Door!)), 6f),
@@ -86,6 +82,18 @@ public static class TalkBot
             new("the view comes back to the player", c => !Inspecting(c, w) && c.Player is not null && !w.Terminal!.SceneObject.IsAlive, 10f),
         ];
     }
+
+    /// <summary>In the catacombs, from the hatch: the tunnels to the gate, the gate raised with E, and the walk under it.</summary>
+    public static IEnumerable<BotStep> ThroughTheCatacombGate() => ThroughTheGate(new Walk());
+
+    static IEnumerable<BotStep> ThroughTheGate(Walk w) =>
+    [
+        new("walk the tunnels to the gate", c => WalkTunnels(c, w), 150f),
+        new("look at the gate until the use button shows", c => LookAtUsable(c, w, GateCentre(c, w)), 6f),
+        new("press E and hear the gate start", c => PressKey(c, w, Key.E) && GateStarted(w), 3f),
+        new("wait for the gate's motor to stop", c => GateDone(c, w), 40f),
+        new("walk under the raised gate", c => w.Look.WalkTo(c, new Vector3(24f, 0f, 48f), 0.6f), 20f),
+    ];
 
     static BotStep Load(string name, int scene, Walk w) => new(name, c =>
     {
@@ -110,21 +118,7 @@ public static class TalkBot
 
     static bool UseButtonShown(BotContext c) => c.World.Find(Root(c) + "/" + UseButton) is { ActiveInHierarchy: true };
 
-    /// <summary>Holds a key for a frame and lets go, as a finger taps it; true on the frame after the release.</summary>
-    static bool PressKey(BotContext c, Walk w, Key key)
-    {
-        switch (w.PressFrames++)
-        {
-            case 0:
-                c.Input.KeysDown.Add(key);
-                return false;
-            case 1:
-                c.Input.KeysDown.Remove(key);
-                return false;
-            default:
-                return true;
-        }
-    }
+    static bool PressKey(BotContext c, Walk w, Key key) => c.Tap(key, ref w.PressFrames);
 
     static bool LookAtUsable(BotContext c, Walk w, Vector3 point)
     {

@@ -30,7 +30,7 @@ public static class WeaponSwitchSteps
         var h = new Hands();
         return
         [
-            new("look around with the mouse", MouseLook, 2f),
+            new("look around with the mouse", MouseAim.Capture, 2f),
             new("take the first gun with its key", c => Take(c, h, slot: 1), 3f),
             new("reload the first gun if it is short", c => Reload(c, h), 6f),
             new("hold the fire button until three rounds are gone", c => Fire(c, h), 3f),
@@ -47,27 +47,13 @@ public static class WeaponSwitchSteps
         return
         [
             new("Osvel loads", c => OsvelLoads(c, h), 30f),
-            new("look around with the mouse", MouseLook, 2f),
+            new("look around with the mouse", MouseAim.Capture, 2f),
             new("take the scoped rifle with its key", c => Take(c, h, slot: SlotOf(c, g => g.isScope)), 3f),
             new("raise the scope with the right button", c => Click(c, h, MouseButton.Right), 1f),
             new("see through the scope", c => Scoped(c, h), 3f),
             new("take the other gun with its key", c => Take(c, h, slot: SlotOf(c, g => !g.isScope && !g.knife)), 3f),
             new("see the normal view back", NormalView, 1f),
         ];
-    }
-
-    static bool MouseLook(BotContext c)
-    {
-        var input = c.World.GetSystem<InputSystem>();
-        if (input is null) return false;
-        if (input.MouseLook)
-        {
-            c.Input.KeysDown.Remove(Key.M);
-            return true;
-        }
-        // A key is pressed on the frame it goes down: up one frame, down the next.
-        if (!c.Input.KeysDown.Remove(Key.M)) c.Input.KeysDown.Add(Key.M);
-        return false;
     }
 
     static Selector? Wheel(BotContext c) => c.World.FindObjectOfType<Selector>(includeInactive: true);

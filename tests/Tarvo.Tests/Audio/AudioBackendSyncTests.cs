@@ -20,7 +20,7 @@ public class AudioBackendSyncTests
     }
 
     [Fact]
-    public void A_loop_is_restarted_at_each_pass()
+    public void A_loop_is_started_once_and_the_device_goes_round_it_while_the_clock_counts_the_passes()
     {
         var backend = new RecordingBackend();
         var audio = new AudioWorld(backend);
@@ -29,7 +29,10 @@ public class AudioBackendSyncTests
         source.loop = true;
         source.Play();
         audio.Step(12);
-        Assert.Equal(["start gate_loop #0", "restart #0", "restart #0"], backend.Calls);
+        Assert.Equal(["start gate_loop looping #0"], backend.Calls);
+        Assert.Equal(0.2f, source.time, 3);
+        source.time = 0.1f;
+        Assert.Equal(["start gate_loop looping #0", "seek #0 0.10"], backend.Calls);
     }
 
     [Fact]

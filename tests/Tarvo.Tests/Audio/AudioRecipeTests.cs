@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Tarvo.Engine;
 using Tarvo.Engine.Audio;
 
@@ -7,9 +6,7 @@ namespace Tarvo.Tests.Audio;
 public class AudioRecipeTests
 {
     // Making every sound takes a while; the tests share one making of each.
-    static readonly ConcurrentDictionary<string, AudioClip> Made = new();
-
-    static AudioClip Sound(string name) => Made.GetOrAdd(name, n => AudioRecipes.Make(n, new GameLog()));
+    static AudioClip Sound(string name) => RenderedSounds.Get(name).Clip;
 
     public static TheoryData<string> RecipeNames() => new(AudioRecipes.Names.Order(StringComparer.Ordinal));
 
@@ -22,9 +19,7 @@ public class AudioRecipeTests
         Assert.Equal(name, clip.Name);
         Assert.Equal(clip.FrameCount * clip.Channels, samples.Length);
         Assert.InRange(clip.Length, 0.05f, 40f);
-        int peak = 0;
-        foreach (var s in samples) peak = Math.Max(peak, Math.Abs((int)s));
-        Assert.InRange(peak, short.MaxValue / 5, short.MaxValue);
+        Assert.InRange(RenderedSounds.Get(name).Loudness, -45f, 0f);
     }
 
     [Theory]
@@ -33,7 +28,7 @@ public class AudioRecipeTests
     [InlineData("dog_growl_1")]
     [InlineData("electra_blast_1")]
     [InlineData("thunder_0")]
-    [InlineData("music_night")]
+    [InlineData("wind_loop")]
     public void A_recipe_makes_the_same_samples_every_time(string name)
     {
         var again = AudioRecipes.Make(name, new GameLog());
@@ -56,13 +51,14 @@ public class AudioRecipeTests
         int ch = clip.Channels;
         for (int c = 0; c < ch; c++)
         {
-            // The seam may be no larger than the steps the sound takes anyway.
+            // The seam may be no larger than the steps the sound takes anyway (a crackle's
+            // sharpest tick included).
             var steps = new List<int>();
             for (int i = ch + c; i < s.Length; i += ch) steps.Add(Math.Abs(s[i] - s[i - ch]));
             steps.Sort();
-            int typicalLargeStep = steps[(int)(steps.Count * 0.99)];
+            int typicalLargeStep = steps[(int)(steps.Count * 0.999)];
             int seam = Math.Abs(s[c] - s[s.Length - ch + c]);
-            Assert.True(seam <= typicalLargeStep, $"{name} channel {c}: seam {seam} against 99th-percentile step {typicalLargeStep}");
+            Assert.True(seam <= typicalLargeStep, $"{name} channel {c}: seam {seam} against 99.9th-percentile step {typicalLargeStep}");
         }
     }
 

@@ -12,19 +12,19 @@ sealed class RecordingBackend : IAudioBackend
 
     public IReadOnlyCollection<int> Live => _live;
 
-    public bool HasDevice => true;
+    public bool HasDevice => false;
 
-    public int Start(AudioClip clip)
+    public int Start(AudioClip clip, bool loop, double fromSeconds)
     {
         int handle = _next++;
         _live.Add(handle);
-        Calls.Add($"start {clip.Name} #{handle}");
+        Calls.Add(loop ? $"start {clip.Name} looping #{handle}" : $"start {clip.Name} #{handle}");
         return handle;
     }
 
     public void Adjust(int handle, float volume, float pan, float pitch) => Levels[handle] = (volume, pan, pitch);
 
-    public void Restart(int handle) => Calls.Add($"restart #{handle}");
+    public void Seek(int handle, double seconds) => Calls.Add($"seek #{handle} {seconds:0.00}");
 
     public void SetPaused(int handle, bool paused)
     {

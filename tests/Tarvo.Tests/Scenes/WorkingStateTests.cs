@@ -16,6 +16,12 @@ public class WorkingStateTests
         { "GunController", "shotTimer", "0.5" },
         { "Crosshair", "currentSpread", "3" },
         { "DialogSystem", "currentId", "\"start\"" },
+        // An anomaly arms itself, a burning zone counts its window down, a wanderer's gun loads at start.
+        { "Electra", "isActive", "true" },
+        { "AnomalyActive", "t", "3" },
+        { "WayfarGun", "CurrentAmmo", "30" },
+        { "WayfarAI", "turnSpeed", "120" },
+        { "TushkanAi", "attacking", "true" },
     };
 
     [Theory]
@@ -36,6 +42,8 @@ public class WorkingStateTests
     {
         var doc = SceneParser.Parse("object Dog\n  component DogAI\n    hit_power = 35\n    MinSpeed = 2\n", "dog.scene");
         Assert.Single(doc.Roots);
+        var field = SceneParser.Parse("object Field\n  component ArtefactSpawner\n    coeff = \"0.5\"\n  component WayfarAI\n    Health = 80\n", "field.scene");
+        Assert.Single(field.Roots);
     }
 
     [Fact]

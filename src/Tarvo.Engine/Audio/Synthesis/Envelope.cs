@@ -4,7 +4,7 @@ namespace Tarvo.Engine.Audio.Synthesis;
 public readonly record struct Envelope(float Attack, float Decay, float Release, bool Struck)
 {
     // A few milliseconds of fade at the very end keep a cut-off event from clicking.
-    const float EdgeFade = 0.004f;
+    const float EdgeFade = 0.005f;
 
     /// <summary>A hit or a pluck: rises in <paramref name="attack"/> s, then dies away by e every <paramref name="decay"/> s.</summary>
     public static Envelope Strike(float attack, float decay) => new(attack, decay, 0f, true);

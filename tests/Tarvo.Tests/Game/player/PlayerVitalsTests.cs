@@ -85,16 +85,23 @@ public class PlayerVitalsTests
         Assert.Equal(100f, p.Stats.energy);
     }
 
-    [Fact]
-    public void A_quick_slot_heals_once_per_sound_and_the_excess_is_clamped_next_frame()
+    /// <summary>The quick slots on an emitter of their own that stays quiet until a slot is used, tied to the player's vitals.</summary>
+    static FastMenu QuickSlots(PlayerFixture p)
     {
-        using var p = new PlayerFixture();
         var menu = p.Game.World.CreateObject("QuickSlots");
         var emitter = menu.AddComponent<AudioSource>();
         emitter.playOnAwake = false;
         var slots = menu.AddComponent<FastMenu>();
         slots.As = emitter;
         slots.pp = p.Stats;
+        return slots;
+    }
+
+    [Fact]
+    public void A_quick_slot_heals_once_per_sound_and_the_excess_is_clamped_next_frame()
+    {
+        using var p = new PlayerFixture();
+        var slots = QuickSlots(p);
         slots.firstSlot = AudioClip.Silent("medkit", 0.5f, 22050);
         slots.threeSlot = AudioClip.Silent("drink", 0.5f, 22050);
         p.Game.Step();
@@ -171,12 +178,7 @@ public class PlayerVitalsTests
     public void Each_quick_slot_restores_its_own_amount(int slot, float life, float energy)
     {
         using var p = new PlayerFixture();
-        var menu = p.Game.World.CreateObject("QuickSlots");
-        var emitter = menu.AddComponent<AudioSource>();
-        emitter.playOnAwake = false;
-        var slots = menu.AddComponent<FastMenu>();
-        slots.As = emitter;
-        slots.pp = p.Stats;
+        var slots = QuickSlots(p);
         slots.firstSlot = slots.twoSlot = slots.threeSlot = slots.fourSlot = AudioClip.Silent("use", 0.5f, 22050);
         p.Game.Step();
         p.Stats.life = 40f;

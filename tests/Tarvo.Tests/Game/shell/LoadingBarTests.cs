@@ -1,3 +1,4 @@
+using Tarvo.Engine;
 using Tarvo.Engine.Scenes;
 using Tarvo.Engine.UI;
 using Tarvo.Tests.Scenes;
@@ -15,10 +16,9 @@ public sealed class LoadingBarTests : IDisposable
 
     public void Dispose() => _content.Dispose();
 
-    [Fact]
-    public async Task The_bar_fills_with_the_load_and_is_full_at_nine_tenths()
+    /// <summary>Scene 1 loaded, with a hidden loading panel and a loader for scene 2, whose file is read only once the gate opens.</summary>
+    (SceneWorld World, SceneObject Panel, SceneLoader Loader) LoaderOfSlowScene(ManualResetEventSlim gate)
     {
-        using var gate = new ManualResetEventSlim(false);
         var w = new SceneWorld(_content.Folder, path =>
         {
             if (path.EndsWith(Levels.Scenes.FileName(2), StringComparison.Ordinal)) gate.Wait();
@@ -29,9 +29,17 @@ public sealed class LoadingBarTests : IDisposable
         panel.SetActive(false);
         var loader = w.World.CreateObject("Loader").AddComponent<SceneLoader>();
         loader.panel = panel;
+        loader.sceneID = 2;
+        return (w, panel, loader);
+    }
+
+    [Fact]
+    public async Task The_bar_fills_with_the_load_and_is_full_at_nine_tenths()
+    {
+        using var gate = new ManualResetEventSlim(false);
+        var (w, panel, loader) = LoaderOfSlowScene(gate);
         loader.progressSlider = w.World.CreateObject("Bar").AddComponent<Image>();
         loader.progressSlider.fillAmount = 0f;
-        loader.sceneID = 2;
         w.Step();
 
         loader.StartLevel();
@@ -57,17 +65,7 @@ public sealed class LoadingBarTests : IDisposable
     public async Task A_second_request_while_a_level_loads_is_ignored()
     {
         using var gate = new ManualResetEventSlim(false);
-        var w = new SceneWorld(_content.Folder, path =>
-        {
-            if (path.EndsWith(Levels.Scenes.FileName(2), StringComparison.Ordinal)) gate.Wait();
-            return File.ReadAllText(path);
-        });
-        w.Manager.LoadScene(1);
-        var panel = w.World.CreateObject("Panel");
-        panel.SetActive(false);
-        var loader = w.World.CreateObject("Loader").AddComponent<SceneLoader>();
-        loader.panel = panel;
-        loader.sceneID = 2;
+        var (w, panel, loader) = LoaderOfSlowScene(gate);
         w.Step();
 
         loader.StartLevel();
