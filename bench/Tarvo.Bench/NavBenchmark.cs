@@ -56,6 +56,23 @@ public sealed class NavBenchmark : IBenchmark
             next = (next + 1) % pairs;
         }, warmup: pairs, samples: pairs * 4);
         Console.WriteLine($"path query between random points: {query}");
+        // The same pairs apart: those with a path, and those without (a goal walled off), which
+        // pull the mixed median down or up depending on how fast a search gives up.
+        var reachable = new List<int>();
+        var unreachable = new List<int>();
+        for (int i = 0; i < pairs; i++) (finder.FindPath(starts[i], goals[i], corners) ? reachable : unreachable).Add(i);
+        foreach (var (label, set) in new[] { ("reachable", reachable), ("unreachable", unreachable) })
+        {
+            if (set.Count == 0) continue;
+            int k = 0;
+            var part = Measure.Run(() =>
+            {
+                int i = set[k];
+                finder.FindPath(starts[i], goals[i], corners);
+                k = (k + 1) % set.Count;
+            }, warmup: set.Count, samples: Math.Max(set.Count * 4, 256));
+            Console.WriteLine($"  {label} pairs ({set.Count} of {pairs}): {part}");
+        }
 
         var nearGoals = new NavPoint[pairs];
         for (int i = 0; i < pairs; i++)

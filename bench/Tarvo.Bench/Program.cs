@@ -17,7 +17,7 @@ if (chosen.Count == 0)
 Tarvo.GameBoot.RegisterGameContent();
 foreach (var bench in chosen)
 {
-    Console.WriteLine($"== {bench.Name}");
+    Console.WriteLine($"== {bench.Name} (load average {Measure.LoadAverage()})");
     bench.Run();
 }
 return 0;

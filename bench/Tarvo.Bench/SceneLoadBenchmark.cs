@@ -1,12 +1,14 @@
 using Tarvo.Engine;
 using Tarvo.Engine.Physics;
+using Tarvo.Engine.Rendering;
 using Tarvo.Engine.Scenes;
 
 namespace Tarvo.Bench;
 
 /// <summary>
 /// Level load: from the scene file to the end of the scene's first frame, for each scene id,
-/// in the game's own world (generated assets, physics, the walkable surface baked as the level starts).
+/// in the game's own world (generated assets, physics, the walkable surface baked as the level
+/// starts, the still geometry gathered into chunks as the window does on the level's first frame).
 /// </summary>
 public sealed class SceneLoadBenchmark : IBenchmark
 {
@@ -19,6 +21,13 @@ public sealed class SceneLoadBenchmark : IBenchmark
             int scene = id;
             var result = Measure.Run(() => LoadAndStep(scene), warmup: 2, samples: 10);
             Console.WriteLine($"scene {scene} {Levels.Scenes.NameOf(scene),-18} {result}");
+            var (loaded, _) = GameWorlds.Create();
+            loaded.GetSystem<SceneManager>()!.LoadScene(scene);
+            loaded.Step(1f / 60f);
+            var renderers = RenderSystem.Of(loaded).Renderers;
+            var chunks = StaticGeometry.Build(renderers);
+            var gathering = Measure.Run(() => StaticGeometry.Build(renderers), warmup: 2, samples: 10);
+            Console.WriteLine($"  still geometry: {chunks.Sum(c => c.Members.Length)} of {renderers.Count} copies in {chunks.Count} chunks, gathered in {gathering}");
         }
         // The scenes are still small; a level-sized file shows how reading and building scale.
         var large = LargeScene(5000);
@@ -55,6 +64,7 @@ public sealed class SceneLoadBenchmark : IBenchmark
         var manager = world.GetSystem<SceneManager>()!;
         manager.LoadScene(id);
         world.Step(1f / 60f);
+        StaticGeometry.Build(RenderSystem.Of(world).Renderers);
         if (manager.CurrentSceneId != id || world.Log.ErrorCount > 0) throw new InvalidOperationException($"scene {id} did not load");
     }
 }

@@ -11,7 +11,8 @@ namespace Tarvo.Bench;
 /// Frame time of every level in the game's window (its size and flags, default quality, uncapped):
 /// from the player's start the camera turns a full circle and looks up and down, and at each pose
 /// the game's whole frame, its 3D view at the window's full size and the drawing library drawing
-/// the same meshes bare take turns, so the ratio is measured on the real level under the same
+/// the same meshes bare take turns, and the whole frame again with every copy drawn on its own
+/// (the still geometry not gathered into chunks), so the ratio is measured on the real level under the same
 /// load. Needs a display: run under xvfb-run.
 /// </summary>
 public sealed class WindowBenchmark : IBenchmark
@@ -89,6 +90,17 @@ public sealed class WindowBenchmark : IBenchmark
                 levelQuality.RenderScale = null;
             }
             void Bare() => window.Frame(bare.Draw);
+            // The same whole frame with every copy drawn on its own, not gathered into chunks.
+            int separateCalls = 0;
+            void Separate()
+            {
+                var (calls, drawn) = (drawCalls, triangles);
+                levelQuality.MergeStillGeometry = false;
+                Game();
+                separateCalls = drawCalls;
+                levelQuality.MergeStillGeometry = true;
+                (drawCalls, triangles) = (calls, drawn);
+            }
             // Warm by time: the JIT reaches its last tier, the software GL compiles its shaders.
             var warm = Stopwatch.StartNew();
             while (warm.Elapsed.TotalSeconds < 2.5)
@@ -96,17 +108,19 @@ public sealed class WindowBenchmark : IBenchmark
                 Game();
                 FullSize();
                 Bare();
+                Separate();
             }
             pose = 0;
             steps = 0;
             stepMs = 0;
             string load = Measure.LoadAverage();
-            var t = Measure.InTurn(Samples, Game, FullSize, Bare);
+            var t = Measure.InTurn(Samples, Game, FullSize, Bare, Separate);
             var (w, h) = viewSize;
             Console.WriteLine($"level {id} {Levels.Scenes.NameOf(id),-18} load {load}");
             Console.WriteLine($"  game frame ({w}×{h} view + interface, step {stepMs / steps:0.00} ms): {t[0]}, {1000 / t[0].Median:0} fps");
             Console.WriteLine($"  3D view at full size: {t[1]} | bare library: {t[2]} | ratio {t[1].Median / t[2].Median:0.00} ×");
             Console.WriteLine($"  game frame: draw calls {drawCalls} (bare {bare.DrawCalls}), triangles {triangles}, lights {lights}");
+            Console.WriteLine($"  every copy on its own: {t[3]}, {1000 / t[3].Median:0} fps, draw calls {separateCalls}");
         }
         if (log.ErrorCount > 0) Console.WriteLine($"{log.ErrorCount} errors were logged");
     }

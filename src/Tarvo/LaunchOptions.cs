@@ -20,6 +20,8 @@ public sealed record LaunchOptions
     public int? MaxFps { get; init; }
     /// <summary>Share of the window's width and height the 3D view is drawn at (the interface stays sharp); null: the window's default.</summary>
     public float? RenderScale { get; init; }
+    /// <summary>Draw every copy of the level on its own instead of its still geometry gathered into chunks.</summary>
+    public bool SeparateCopies { get; init; }
     public bool ShowHelp { get; init; }
     /// <summary>Start with the frame-time overlay shown (F3 shows and hides it).</summary>
     public bool Overlay { get; init; }
@@ -48,6 +50,7 @@ public sealed record LaunchOptions
           --max-fps N           the window's cap alone, over --fps and the scene's wish (0: as fast as it can draw)
           --render-scale S      draw the 3D view at S (0.25 to 1) of the window's size, the interface at full size
                                 (default {QualitySettings.SoftwareRenderScale.ToString(CultureInfo.InvariantCulture)} on a software GL, else 1)
+          --separate-copies     draw every copy on its own, not the level's still geometry gathered into chunks
           --overlay             start with the frame-time overlay shown (F3 shows and hides it)
           --help                show this text
         """;
@@ -118,6 +121,9 @@ public sealed record LaunchOptions
                     if (!TryInt(Next(), 0, 1000, out var cap)) { error = "--max-fps needs a number of frames a second from 0 (uncapped) to 1000"; return null; }
                     o = o with { MaxFps = cap };
                     break;
+                case "--separate-copies":
+                    o = o with { SeparateCopies = true };
+                    break;
                 case "--render-scale":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || !(scale >= QualitySettings.MinRenderScale && scale <= 1f))
                     {
@@ -141,7 +147,7 @@ public sealed record LaunchOptions
         if (o.Screenshot is not null && o.Frames is null && o.Bot is null) return "--screenshot needs --frames N (the frame to write) or --bot NAME";
         if (o.Headless)
         {
-            string? windowOnly = o.Screenshot is not null ? "--screenshot" : o.Demo ? "--demo" : o.Resolution is not null ? "--resolution" : o.MaxFps is not null ? "--max-fps" : o.RenderScale is not null ? "--render-scale" : o.Overlay ? "--overlay" : o.Fullscreen ? "--fullscreen" : null;
+            string? windowOnly = o.Screenshot is not null ? "--screenshot" : o.Demo ? "--demo" : o.Resolution is not null ? "--resolution" : o.MaxFps is not null ? "--max-fps" : o.RenderScale is not null ? "--render-scale" : o.SeparateCopies ? "--separate-copies" : o.Overlay ? "--overlay" : o.Fullscreen ? "--fullscreen" : null;
             if (windowOnly is not null) return $"{windowOnly} needs the window; it cannot go with --headless";
         }
         return null;

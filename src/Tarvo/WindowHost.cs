@@ -83,6 +83,7 @@ public sealed class WindowHost
             Rendering.Screen.Resized(window.Width, window.Height, window.FullScreen);
             window.Input = _windowInput;
             if (_options.RenderScale is float scale) Rendering.Quality.RenderScale = scale;
+            if (_options.SeparateCopies) Rendering.Quality.MergeStillGeometry = false;
             window.Overlay.Visible = _options.Overlay;
             int frameRate = ApplyFrameRate(window, -1);
             if (setup is not null) Guard(() => setup(this), "setup");

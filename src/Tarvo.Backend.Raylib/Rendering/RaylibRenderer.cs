@@ -12,15 +12,15 @@ namespace Tarvo.Engine.Rendering.Raylib;
 /// <summary>
 /// Draws a world's rendering service through the drawing library, between the host's begin and
 /// end of the frame: each enabled camera in depth order (sky or clear, lit meshes batched by mesh,
-/// material and, where lamps are lit, the square of the level they stand in; large copies cut
-/// into pieces; decals, particles), then lens flares over the main camera's picture, the whole
+/// material and, where lamps are lit, the square of the level they stand in; the level's still
+/// geometry gathered into chunks; large copies cut into pieces; decals, particles), then lens flares over the main camera's picture, the whole
 /// at the quality's render scale. Only this backend and the window host call the native
 /// library; it needs an open window.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
     /// <summary>At least this many copies of one mesh and material are drawn in a single instanced call.</summary>
-    public const int InstancingThreshold = 8;
+    public const int InstancingThreshold = StaticGeometry.InstancedCopies;
 
     /// <summary>Material float: texels whose alpha is below it are not drawn (leaves, grass cards).</summary>
     public const string CutoffProperty = "_Cutoff";
@@ -32,6 +32,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly GpuAssets _gpu = new();
     readonly ScaledView _view = new();
     readonly PlacedPieces _placed = new();
+    readonly StaticChunks _static = new();
+    readonly List<StaticChunks.Drawn> _visibleChunks = new();
     readonly GpuProgram? _lit, _litInstanced, _litCutout, _litWater, _unlit, _sky;
     readonly GpuMesh _skyCube;
     readonly GpuTexture _white;
@@ -149,6 +151,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Triangles = 0;
         Lights = 0;
         _placed.NextFrame();
+        _static.Prepare(system);
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         float scale = system.Quality.RenderScaleFor(SoftwareGraphics);
         if (scale >= 1f)
@@ -210,6 +213,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         RL.BeginMode3D(view);
         SetLighting(system, camera);
         Collect(system, camera);
+        DrawChunks();
         DrawBatches(transparent: false);
         // The sky goes behind what is already drawn, so only the pixels it shows are shaded.
         if (sky) DrawSky(settings.skybox!, view.Position);
@@ -228,9 +232,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var renderers = system.Renderers;
         _activeBatches.Clear();
         _decals.Clear();
+        CollectChunks(camera, volume, detail);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (r is MeshRenderer held && _static.Holds(held)) continue;
             if (!camera.Draws(r.SceneObject.Layer)) continue;
             var (center, radius) = r.WorldSphere();
             if (!volume.Sees(center, radius)) continue;
@@ -263,6 +269,41 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var eye = RaylibSpace.Point(volume.Position);
         foreach (var batch in _activeBatches) batch.EyeDistance = Vector3.DistanceSquared(Vector3.Clamp(eye, batch.Min, batch.Max), eye);
         _activeBatches.Sort(NearestBatchFirst.Instance);
+    }
+
+    /// <summary>The chunks of still geometry this camera sees, nearest first; those of small props only within the detail distance.</summary>
+    void CollectChunks(Camera camera, ViewVolume volume, float detail)
+    {
+        _visibleChunks.Clear();
+        var eye = RaylibSpace.Point(volume.Position);
+        foreach (var drawn in _static.Chunks)
+        {
+            if (!camera.Draws(drawn.Chunk.Layer) || !drawn.Chunk.SeenFrom(volume, detail)) continue;
+            drawn.EyeDistance = Vector3.DistanceSquared(Vector3.Clamp(eye, drawn.Min, drawn.Max), eye);
+            _visibleChunks.Add(drawn);
+        }
+        _visibleChunks.Sort(NearestChunkFirst.Instance);
+    }
+
+    sealed class NearestChunkFirst : IComparer<StaticChunks.Drawn>
+    {
+        public static readonly NearestChunkFirst Instance = new();
+
+        public int Compare(StaticChunks.Drawn? a, StaticChunks.Drawn? b) => a!.EyeDistance.CompareTo(b!.EyeDistance);
+    }
+
+    /// <summary>Each chunk in one call, lit by the lamps whose range reaches its box.</summary>
+    void DrawChunks()
+    {
+        foreach (var drawn in _visibleChunks)
+        {
+            var program = ProgramFor(drawn.Chunk.Material, out bool standIn);
+            Apply(program, drawn.Chunk.Material, standIn);
+            UseLightsReaching(program, drawn.Min, drawn.Max);
+            RL.DrawMesh(drawn.Mesh, program.Material, Matrix4x4.Identity);
+            DrawCalls++;
+            Triangles += drawn.Chunk.Mesh.TriangleCount;
+        }
     }
 
     sealed class NearestBatchFirst : IComparer<Batch>
@@ -576,6 +617,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         _view.Dispose();
         _placed.Dispose();
+        _static.Dispose();
         _gpu.Dispose();
         RL.UnloadMesh(_skyCube);
         foreach (var p in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _litCutout, _litWater, _unlit, _sky])

@@ -5,6 +5,7 @@ namespace Tarvo.Engine.Navigation;
 /// ones for open country. Bakes the surface as the level starts, before any creature asks for a path.
 /// Put it on the level's root, so it starts before the creatures do.
 /// </summary>
+[Rendering.KeepsGeometryStill]
 public sealed class NavigationBake : Component
 {
     public float cellSize = 0.5f;

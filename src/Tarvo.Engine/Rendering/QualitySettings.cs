@@ -59,6 +59,12 @@ public sealed class QualitySettings
         set => _renderScale = value is float v ? Math.Clamp(v, MinRenderScale, 1f) : null;
     }
 
+    /// <summary>
+    /// Whether the level's still geometry is drawn gathered into chunks (see
+    /// <see cref="StaticGeometry"/>); off draws every copy on its own, the same picture in more calls.
+    /// </summary>
+    public bool MergeStillGeometry = true;
+
     /// <summary>The share the 3D view is drawn at on a window whose pixels are shaded by the processor or not.</summary>
     public float RenderScaleFor(bool softwareGraphics) => _renderScale ?? (softwareGraphics ? SoftwareRenderScale : 1f);
 }

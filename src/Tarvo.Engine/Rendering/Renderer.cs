@@ -37,6 +37,9 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>Whether this renderer has its own copy of the material (one that may change apart from the others).</summary>
+    internal bool HasOwnMaterial => _ownMaterial is not null;
+
     /// <summary>Whether an enabled camera saw this renderer in the last drawn frame.</summary>
     public bool isVisible { get; internal set; }
 

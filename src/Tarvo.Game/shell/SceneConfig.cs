@@ -3,6 +3,7 @@ using Tarvo.Engine.Preferences;
 using Tarvo.Engine.Rendering;
 
 /// <summary>Every scene's start-up configuration: frame rate, time scale and the stored view distance.</summary>
+[KeepsGeometryStill]
 public sealed class SceneConfig : Component
 {
     public int frameRate = 60;
