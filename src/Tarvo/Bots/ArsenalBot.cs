@@ -70,7 +70,7 @@ public static class ArsenalBot
 
     static Selector? Selector(BotContext c) => c.World.FindObjectOfType<Selector>(includeInactive: true);
 
-    static BotStep SkipIntro() => new("skip the title card", c =>
+    internal static BotStep SkipIntro() => new("skip the title card", c =>
     {
         var intro = c.World.FindObjectOfType<Intro>();
         if (intro is null) return true;
@@ -79,7 +79,7 @@ public static class ArsenalBot
     }, 3f);
 
     /// <summary>Takes one weapon in hand and puts the others away, whichever the level's wheel holds ("none": empty hands).</summary>
-    static BotStep Take(string weapon) => new(weapon == "none" ? "put the weapons away" : $"take the {weapon}", c =>
+    internal static BotStep Take(string weapon) => new(weapon == "none" ? "put the weapons away" : $"take the {weapon}", c =>
     {
         var hands = c.World.Find("Karnet/Rig/Player/MainCamera/Hands");
         if (hands is null) return false;

@@ -4,7 +4,8 @@ namespace Tarvo.Bots;
 
 /// <summary>
 /// Walks through the screens a new player sees and asks the window to keep a picture of each:
-/// the menu, the settings, the level choice, the loading screen with its tip, and Karnet.
+/// the menu, the settings, the level choice, the loading screen with its tip, and Karnet; then
+/// the weapons at the hip and a dog walking, leaping and dead (<see cref="ModelShowcaseSteps"/>).
 /// </summary>
 public static class ShowcaseBot
 {
@@ -50,6 +51,7 @@ public static class ShowcaseBot
             new("Karnet loads", c => c.CurrentSceneId == 4 && c.Player is not null, 30f),
             BotSteps.Pause("look around Karnet", 1.5f),
             BotSteps.Picture("karnet"),
+            .. ModelShowcaseSteps.Steps(),
         ];
     }
 }
