@@ -36,18 +36,38 @@ public static class Measure
     /// <summary>Times <paramref name="a"/> and <paramref name="b"/> in turn, call by call, so both see the same load from the rest of the machine.</summary>
     public static (Frames A, Frames B) Alternating(Action a, Action b, int samples)
     {
-        var ta = new double[samples];
-        var tb = new double[samples];
+        var spreads = InTurn(samples, a, b);
+        return (spreads[0], spreads[1]);
+    }
+
+    /// <summary>Times every way in turn, call by call, so all see the same load from the rest of the machine.</summary>
+    public static Frames[] InTurn(int samples, params Action[] ways)
+    {
+        var times = new double[ways.Length][];
+        for (int w = 0; w < ways.Length; w++) times[w] = new double[samples];
         for (int i = 0; i < samples; i++)
         {
-            long start = Stopwatch.GetTimestamp();
-            a();
-            ta[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            start = Stopwatch.GetTimestamp();
-            b();
-            tb[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            for (int w = 0; w < ways.Length; w++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                ways[w]();
+                times[w][i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
         }
-        return (Spread(ta), Spread(tb));
+        return times.Select(Spread).ToArray();
+    }
+
+    /// <summary>The machine's load average over the last minute, as the system reports it ("?" where it does not).</summary>
+    public static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "?";
+        }
     }
 
     static Frames Spread(double[] t)

@@ -30,10 +30,13 @@ public sealed class NativeWindow : IDisposable
         GraphicsRenderer = GlNative.RendererName();
         Scene = new RaylibRenderer(log);
         Interface = new UiRenderer(log, Scene.GpuTexture);
+        Overlay = new FrameOverlay(Scene);
     }
 
     public RaylibRenderer Scene { get; }
     public UiRenderer Interface { get; }
+    /// <summary>The frame-time overlay, over the interface while it is shown.</summary>
+    public FrameOverlay Overlay { get; }
 
     public int Width => RL.GetScreenWidth();
     public int Height => RL.GetScreenHeight();
@@ -111,11 +114,12 @@ public sealed class NativeWindow : IDisposable
         return true;
     });
 
-    /// <summary>The cameras of <paramref name="rendering"/>, then the interface of <paramref name="world"/>, each guarded so a failure is logged and the frame goes on.</summary>
+    /// <summary>The cameras of <paramref name="rendering"/>, then the interface of <paramref name="world"/> and the frame-time overlay, each guarded so a failure is logged and the frame goes on.</summary>
     public void DrawWorld(World world, RenderSystem rendering)
     {
         Guard(() => Scene.Draw(rendering), "drawing");
         Guard(() => Interface.Draw(world, Width, Height), "interface drawing");
+        Guard(() => Overlay.Draw(Width), "overlay drawing");
     }
 
     public void Clear(Tarvo.Engine.Geometry.Color color) =>

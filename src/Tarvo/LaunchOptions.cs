@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarvo.Engine.Rendering;
 
 namespace Tarvo;
 
@@ -17,7 +18,11 @@ public sealed record LaunchOptions
     public (int Width, int Height)? Resolution { get; init; }
     /// <summary>Frames a second the window is held to, whatever the scene asks; 0 draws as fast as it can.</summary>
     public int? MaxFps { get; init; }
+    /// <summary>Share of the window's width and height the 3D view is drawn at (the interface stays sharp); null: the window's default.</summary>
+    public float? RenderScale { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Start with the frame-time overlay shown (F3 shows and hides it).</summary>
+    public bool Overlay { get; init; }
     /// <summary>Frames a second: the window's cap, and the fixed clock a bot or a headless run steps by.</summary>
     public int? FrameRate { get; init; }
 
@@ -40,6 +45,9 @@ public sealed record LaunchOptions
           --fullscreen          start in full screen
           --resolution WxH      window size, e.g. 1440x720
           --max-fps N           hold the window to N frames a second (0: as fast as it can draw)
+          --render-scale S      draw the 3D view at S (0.25 to 1) of the window's size, the interface at full size
+                                (default {QualitySettings.SoftwareRenderScale.ToString(CultureInfo.InvariantCulture)} on a software GL, else 1)
+          --overlay             start with the frame-time overlay shown (F3 shows and hides it)
           --help                show this text
         """;
 
@@ -65,6 +73,7 @@ public sealed record LaunchOptions
                 case "--demo": o = o with { Demo = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 case "--check": o = o with { Check = true }; break;
+                case "--overlay": o = o with { Overlay = true }; break;
                 case "--scene":
                     if (!TryInt(Next(), 0, 5, out var scene)) { error = "--scene needs a scene id from 0 to 5"; return null; }
                     o = o with { Scene = scene };
@@ -108,6 +117,14 @@ public sealed record LaunchOptions
                     if (!TryInt(Next(), 0, 1000, out var cap)) { error = "--max-fps needs a number of frames a second from 0 (uncapped) to 1000"; return null; }
                     o = o with { MaxFps = cap };
                     break;
+                case "--render-scale":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || !(scale >= QualitySettings.MinRenderScale && scale <= 1f))
+                    {
+                        error = "--render-scale needs a share of the window from 0.25 to 1";
+                        return null;
+                    }
+                    o = o with { RenderScale = scale };
+                    break;
                 default:
                     error = $"unknown option {arg}";
                     return null;
@@ -123,7 +140,7 @@ public sealed record LaunchOptions
         if (o.Screenshot is not null && o.Frames is null && o.Bot is null) return "--screenshot needs --frames N (the frame to write) or --bot NAME";
         if (o.Headless)
         {
-            string? windowOnly = o.Screenshot is not null ? "--screenshot" : o.Demo ? "--demo" : o.Resolution is not null ? "--resolution" : o.MaxFps is not null ? "--max-fps" : o.Fullscreen ? "--fullscreen" : null;
+            string? windowOnly = o.Screenshot is not null ? "--screenshot" : o.Demo ? "--demo" : o.Resolution is not null ? "--resolution" : o.MaxFps is not null ? "--max-fps" : o.RenderScale is not null ? "--render-scale" : o.Overlay ? "--overlay" : o.Fullscreen ? "--fullscreen" : null;
             if (windowOnly is not null) return $"{windowOnly} needs the window; it cannot go with --headless";
         }
         return null;

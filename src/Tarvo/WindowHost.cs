@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tarvo.Backend;
 using Tarvo.Engine;
 using Tarvo.Engine.Audio;
@@ -78,6 +79,8 @@ public sealed class WindowHost
                 return 2;
             }
             Rendering.Screen.Resized(window.Width, window.Height, window.FullScreen);
+            if (_options.RenderScale is float scale) Rendering.Quality.RenderScale = scale;
+            window.Overlay.Visible = _options.Overlay;
             int frameRate = ApplyFrameRate(window, -1);
             if (setup is not null) Guard(() => setup(this), "setup");
             long frames = 0;
@@ -92,7 +95,10 @@ public sealed class WindowHost
                 botDone = _bot is not null && _bot.BeforeFrame(delta) != BotStatus.Running;
                 // A picture asked for on the bot's last step still gets its frame.
                 if (botDone && _botContext!.ScreenshotRequests.Count == 0) return false;
+                long stepStart = Stopwatch.GetTimestamp();
                 World.Step(delta);
+                window.Overlay.Stats.Record(frameTime * 1000f, (float)Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
+                if (window.KeyPressed(Key.F3)) window.Overlay.Visible = !window.Overlay.Visible;
                 return true;
             }, () =>
             {

@@ -84,6 +84,7 @@ def main():
               fullScreen=f"{SETTINGS}/Video/FullScreen/Toggle",
               renderDistance=f"{SETTINGS}/ExtendedVideo/ViewDistance/Slider", sensetive=f"{SETTINGS}/Game/Sensitivity/Slider",
               mouseScale=f"{SETTINGS}/Controls/MouseScale/Slider", invertY=f"{SETTINGS}/Controls/InvertY/Toggle",
+              touchControls=f"{SETTINGS}/Controls/TouchControls/List",
               AllSoundVolume=f"{SETTINGS}/Sound/AllVolume/Slider", MusicVolume=f"{SETTINGS}/Sound/MusicVolume/Slider", audioMixer="asset:Main")
     menu.comp("AudioSource", playOnAwake=False, clip="asset:ui_click")
 
@@ -147,19 +148,21 @@ def main():
     game = st.add(panel("Game", (0, 0), (1, 1), size=(0, 0), active=False))
     game.add(slider("Sensitivity", "Чувствительность обзора", 0.1, 1, 0.25, y=120, path=f"{SETTINGS}/Game"))
     ctl = st.add(panel("Controls", (0, 0), (1, 1), size=(0, 0), active=False))
-    help_text = ("W, A, S, D — ходьба; Shift — бег; мышь — обзор (M — захват курсора)\n"
-                 "Пробел — прыжок; C — присесть или встать; E — использовать\n"
-                 "ЛКМ — огонь; ПКМ — прицел; R — перезарядка; V — нож; Q — колесо оружия\n"
-                 "1, 2, 3 — оружие; I — рюкзак; P — КПК; L — фонарь; F5–F8 — быстрые слоты\n"
-                 "Esc — пауза; F12 — снимок экрана")
+    help_text = ("W, A, S, D — ходьба; Shift — бег; Пробел — прыжок; C — присесть или встать\n"
+                 "Мышь с зажатой ЛКМ — обзор; M — захват мыши: тогда ЛКМ — огонь, ПКМ — прицел\n"
+                 "R — перезарядка; V — нож; Q — колесо оружия; 1, 2, 3 — нож и два ствола\n"
+                 "E — использовать; F — подобрать; I — рюкзак; P — КПК; L — фонарь; F5–F8 — быстрые слоты\n"
+                 "В разговоре: 1–9 — ответы, Esc — закрыть. Esc — пауза, Enter — продолжить\n"
+                 "F11 или Alt+Enter — во весь экран; F12 — снимок экрана")
     look = ctl.add(toggle_row("MouseLook", "Обзор захваченной мышью (M)", 190,
                               [f"{SETTINGS}/Controls/MouseLook"], ["MouseLookSwitch.Set"]))
     look.comp("MouseLookSwitch", toggle=f"{SETTINGS}/Controls/MouseLook/Toggle")
     ctl.add(slider("MouseScale", "Скорость мыши", 0.25, 4, 1, y=125, unit="times", path=f"{SETTINGS}/Controls"))
     ctl.add(toggle_row("InvertY", "Инвертировать обзор по вертикали", 60))
+    ctl.add(dropdown("TouchControls", "Сенсорные кнопки", [], [MENU], ["GameSettings.SetTouchControls"], 0))
     hl2 = ctl.add(Obj("Help"))
-    rect(hl2, (0.5, 0.5), pos=(0, -100), size=(840, 200))
-    hl2.comp("Text", text=quote(help_text), fontSize=24.0, alignment="UpperLeft")
+    rect(hl2, (0.5, 0.5), pos=(0, -132), size=(840, 196))
+    hl2.comp("Text", text=quote(help_text), fontSize=21.0, alignment="UpperLeft")
     st.add(button("Apply", "Применить", [MENU], ["GameSettings.SaveSattings"], amin=(0.5, 0), pos=(-260, 50), size=(230, 56)))
     st.add(button("Defaults", "По умолчанию", [MENU], ["GameSettings.DeffaultSettings"], amin=(0.5, 0), pos=(0, 50), size=(230, 56)))
     st.add(button("Back", "Назад", [MENU], ["Menu.SettingPanelOn"], amin=(0.5, 0), pos=(260, 50), size=(230, 56)))

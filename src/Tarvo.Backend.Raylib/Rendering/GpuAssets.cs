@@ -90,7 +90,7 @@ internal sealed unsafe class GpuAssets : IDisposable
     /// indices); larger ones are unrolled into separate triangles. Every mesh gets vertex colours,
     /// white where it has none, so the shaders never read an attribute left unset.
     /// </summary>
-    static GpuMesh Upload(EngineMesh mesh)
+    internal static GpuMesh Upload(EngineMesh mesh)
     {
         bool indexed = mesh.Vertices.Length <= ushort.MaxValue;
         int vertexCount = indexed ? mesh.Vertices.Length : mesh.Indices.Length;

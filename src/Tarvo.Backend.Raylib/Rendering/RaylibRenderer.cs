@@ -11,9 +11,11 @@ namespace Tarvo.Engine.Rendering.Raylib;
 
 /// <summary>
 /// Draws a world's rendering service through the drawing library, between the host's begin and
-/// end of the frame: each enabled camera in depth order (sky or clear, lit meshes batched by mesh
-/// and material, decals, particles), then lens flares over the main camera's picture. Only this
-/// backend and the window host call the native library; it needs an open window.
+/// end of the frame: each enabled camera in depth order (sky or clear, lit meshes batched by mesh,
+/// material and, where lamps are lit, the square of the level they stand in; large copies cut
+/// into pieces; decals, particles), then lens flares over the main camera's picture, the whole
+/// at the quality's render scale. Only this backend and the window host call the native
+/// library; it needs an open window.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -28,6 +30,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     readonly GameLog _log;
     readonly GpuAssets _gpu = new();
+    readonly ScaledView _view = new();
+    readonly PlacedPieces _placed = new();
     readonly GpuProgram? _lit, _litInstanced, _litCutout, _litWater, _unlit, _sky;
     readonly GpuMesh _skyCube;
     readonly GpuTexture _white;
@@ -35,7 +39,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly EngineMesh _decalQuad = Recipes.PrimitiveMeshes.DecalQuad();
     readonly Cubemap _missingSky = Recipes.SkyRecipes.Missing("missing sky");
     readonly HashSet<string> _reportedShaders = new(StringComparer.Ordinal);
-    readonly Dictionary<(EngineMesh, Material), Batch> _batches = new();
+    readonly Dictionary<(EngineMesh, Material, int Area), Batch> _batches = new();
     readonly List<Batch> _activeBatches = new();
     readonly List<Decal> _decals = new();
     readonly (float Distance, Light Light)[] _nearLights = new (float, Light)[64];
@@ -46,12 +50,27 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly Vector4[] _drawDirCone = new Vector4[ShaderSources.MaxLights];
     readonly Vector3[] _drawColor = new Vector3[ShaderSources.MaxLights];
     int _frameLights;
+    /// <summary>What the camera being drawn sees.</summary>
+    ViewVolume _volume;
 
-    sealed class Batch(EngineMesh mesh, Material material)
+    /// <summary>The side of the squares of the level that lit copies are batched by, in metres.</summary>
+    const float BatchAreaSize = 16f;
+
+    /// <summary>The batch key's area for large copies, which no square gives.</summary>
+    const int LargeArea = int.MinValue;
+
+    static int AreaOf(Vector3 centre) =>
+        (((int)MathF.Floor(centre.X / BatchAreaSize) & 0x7FFF) << 16) | ((int)MathF.Floor(centre.Z / BatchAreaSize) & 0xFFFF);
+
+    sealed class Batch(EngineMesh mesh, Material material, bool large)
     {
         public readonly EngineMesh Mesh = mesh;
         public readonly Material Material = material;
+        /// <summary>Copies wide enough to be drawn in pieces, never instanced.</summary>
+        public readonly bool Large = large;
         public Matrix4x4[] Matrices = new Matrix4x4[16];
+        /// <summary>Each copy's bounding sphere (library space): centre and radius.</summary>
+        public Vector4[] Spheres = new Vector4[16];
         public int Count;
         public Vector3 Min, Max;
         /// <summary>Squared distance from the eye to the batch's box, for drawing the nearest first.</summary>
@@ -70,7 +89,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 Min = Vector3.Min(Min, center - new Vector3(radius));
                 Max = Vector3.Max(Max, center + new Vector3(radius));
             }
-            if (Count == Matrices.Length) Array.Resize(ref Matrices, Count * 2);
+            if (Count == Matrices.Length)
+            {
+                Array.Resize(ref Matrices, Count * 2);
+                Array.Resize(ref Spheres, Count * 2);
+            }
+            Spheres[Count] = new Vector4(center, radius);
             Matrices[Count++] = m;
         }
     }
@@ -100,12 +124,50 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame (one instanced call counts once).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent to be drawn in the last frame, every copy counted.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Point and spot lights that lit the last frame's main camera.</summary>
+    public int Lights { get; private set; }
+
+    /// <summary>Whether the processor shades the pixels (a software GL), where a smaller 3D view pays most.</summary>
+    public bool SoftwareGraphics { get; } = SoftwareRasteriser.Is(GlNative.RendererName());
+
+    /// <summary>Width and height in pixels the last frame's 3D view was drawn at.</summary>
+    public (int Width, int Height) ViewSize { get; private set; }
+
     /// <summary>The drawing copy of a texture, for the interface drawn over the 3D picture.</summary>
     public Raylib_cs.Texture2D GpuTexture(Texture2D texture) => _gpu.Texture(texture);
 
+    /// <summary>
+    /// Draws every camera into the window, or at the quality's render scale into a smaller
+    /// picture that is then stretched over the window (the interface comes after, at full size).
+    /// </summary>
     public void Draw(RenderSystem system)
     {
         DrawCalls = 0;
+        Triangles = 0;
+        Lights = 0;
+        _placed.NextFrame();
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        float scale = system.Quality.RenderScaleFor(SoftwareGraphics);
+        if (scale >= 1f)
+        {
+            ViewSize = (w, h);
+            DrawCameras(system, w, h);
+            return;
+        }
+        var target = _view.Target(Math.Max(1, (int)MathF.Round(w * scale)), Math.Max(1, (int)MathF.Round(h * scale)));
+        ViewSize = (target.Texture.Width, target.Texture.Height);
+        RL.BeginTextureMode(target);
+        DrawCameras(system, target.Texture.Width, target.Texture.Height);
+        RL.EndTextureMode();
+        _view.Show(w, h);
+        DrawCalls++;
+    }
+
+    void DrawCameras(RenderSystem system, int width, int height)
+    {
         var cameras = system.Cameras;
         if (cameras.Count == 0)
         {
@@ -117,7 +179,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             var camera = cameras[i];
             DrawCamera(system, camera);
-            if (camera == main) DrawLensFlares(system, camera);
+            if (camera != main) continue;
+            Lights = _frameLights;
+            DrawLensFlares(system, camera, width, height);
         }
         Rlgl.SetClipPlanes(0.01, 1000.0);
     }
@@ -159,6 +223,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     void Collect(RenderSystem system, Camera camera)
     {
         var volume = ViewVolume.Of(camera);
+        _volume = volume;
         float detail = system.Quality.DetailDistance;
         var renderers = system.Renderers;
         _activeBatches.Clear();
@@ -178,11 +243,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 continue;
             }
             if (r is not MeshRenderer { mesh: { } mesh } || r.sharedMaterial is not { } material) continue;
-            var key = (mesh, material);
+            // Where lamps light the frame, copies are batched by the square of the level they
+            // stand in, so a batch is lit only by the lamps near it; a large copy goes into a
+            // batch of its own kind, drawn in pieces.
+            bool large = radius > PlacedPieces.LargeRadius;
+            var key = (mesh, material, large ? LargeArea : _frameLights > 0 ? AreaOf(center) : 0);
             if (!_batches.TryGetValue(key, out var batch))
             {
                 if (_batches.Count > 4096) _batches.Clear();
-                batch = new Batch(mesh, material);
+                batch = new Batch(mesh, material, large);
                 _batches[key] = batch;
             }
             if (batch.Count == 0) _activeBatches.Add(batch);
@@ -228,21 +297,52 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     void DrawBatch(Batch batch)
     {
-        var gpuMesh = _gpu.Mesh(batch.Mesh);
         var material = batch.Material;
         var program = ProgramFor(material, out bool standIn);
-        if (program == _lit && batch.Count >= InstancingThreshold && _litInstanced is not null)
+        if (program == _lit && !batch.Large && batch.Count >= InstancingThreshold && _litInstanced is not null)
         {
+            var gpuMesh = _gpu.Mesh(batch.Mesh);
             Apply(_litInstanced, material, standIn);
             UseLightsReaching(_litInstanced, batch.Min, batch.Max);
             RL.DrawMeshInstanced(gpuMesh, _litInstanced.Material, batch.Matrices, batch.Count);
             DrawCalls++;
+            Triangles += (long)batch.Mesh.TriangleCount * batch.Count;
             return;
         }
         Apply(program, material, standIn);
-        UseLightsReaching(program, batch.Min, batch.Max);
-        for (int i = 0; i < batch.Count; i++) RL.DrawMesh(gpuMesh, program.Material, batch.Matrices[i]);
-        DrawCalls += batch.Count;
+        // One draw a copy: each is lit by the lamps that reach it, not by all that reach the
+        // batch; a large copy is drawn in pieces.
+        for (int i = 0; i < batch.Count; i++)
+        {
+            var sphere = batch.Spheres[i];
+            if (sphere.W > PlacedPieces.LargeRadius)
+            {
+                DrawPieces(program, _placed.Of(batch.Mesh, batch.Matrices[i]));
+                continue;
+            }
+            var centre = new Vector3(sphere.X, sphere.Y, sphere.Z);
+            UseLightsReaching(program, centre - new Vector3(sphere.W), centre + new Vector3(sphere.W));
+            RL.DrawMesh(_gpu.Mesh(batch.Mesh), program.Material, batch.Matrices[i]);
+            DrawCalls++;
+            Triangles += batch.Mesh.TriangleCount;
+        }
+    }
+
+    /// <summary>
+    /// A large copy piece by piece: the pieces out of view are skipped, and each one is lit only
+    /// by the lamps whose range reaches its box.
+    /// </summary>
+    void DrawPieces(GpuProgram program, PlacedPieces.Piece[] pieces)
+    {
+        foreach (var piece in pieces)
+        {
+            var centre = (piece.Min + piece.Max) * 0.5f;
+            if (!_volume.Sees(RaylibSpace.Point(centre), (piece.Max - piece.Min).Length() * 0.5f)) continue;
+            UseLightsReaching(program, piece.Min, piece.Max);
+            RL.DrawMesh(piece.Mesh, program.Material, Matrix4x4.Identity);
+            DrawCalls++;
+            Triangles += piece.Triangles;
+        }
     }
 
     /// <summary>The program of a material's shader, or the magenta stand-in (logged once per shader name).</summary>
@@ -417,14 +517,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
         program.SetArray("lightColor", _drawColor, n);
     }
 
-    void DrawLensFlares(RenderSystem system, Camera camera)
+    void DrawLensFlares(RenderSystem system, Camera camera, int w, int h)
     {
         var flares = system.LensFlares;
         if (flares.Count == 0) return;
         var view = ToGpuCamera(camera);
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        // Flares keep their size on the window whatever size the 3D view is drawn at.
+        float k = h / (float)Math.Max(1, RL.GetScreenHeight());
         var centre = new Vector2(w * 0.5f, h * 0.5f);
         RL.BeginBlendMode(BlendMode.Additive);
         foreach (var flare in flares)
@@ -433,18 +534,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var toSource = Vector3.Normalize(source - eye);
             float facing = Vector3.Dot(toSource, forward);
             if (facing <= 0.2f) continue;
-            var screen = RL.GetWorldToScreen(RaylibSpace.Point(source), view);
+            var screen = RL.GetWorldToScreenEx(RaylibSpace.Point(source), view, w, h);
             if (screen.X < -w * 0.25f || screen.X > w * 1.25f || screen.Y < -h * 0.25f || screen.Y > h * 1.25f) continue;
             float strength = Math.Clamp(flare.brightness, 0f, 4f) * Math.Clamp((facing - 0.2f) / 0.5f, 0f, 1f);
             var inner = ToGpu(flare.color with { A = Math.Clamp(0.55f * strength, 0f, 1f) });
             var clear = ToGpu(flare.color with { A = 0f });
-            RL.DrawCircleGradient((int)screen.X, (int)screen.Y, 160f * strength, inner, clear);
+            RL.DrawCircleGradient((int)screen.X, (int)screen.Y, 160f * k * strength, inner, clear);
             // Ghosts along the line through the screen centre, as a camera lens throws them.
-            for (int k = 1; k <= 3; k++)
+            for (int g = 1; g <= 3; g++)
             {
-                var ghost = Vector2.Lerp(screen, centre, 0.6f * k);
-                var tone = ToGpu(flare.color with { A = Math.Clamp(0.18f * strength / k, 0f, 1f) });
-                RL.DrawCircleGradient((int)ghost.X, (int)ghost.Y, 40f * strength / k + 12f, tone, clear);
+                var ghost = Vector2.Lerp(screen, centre, 0.6f * g);
+                var tone = ToGpu(flare.color with { A = Math.Clamp(0.18f * strength / g, 0f, 1f) });
+                RL.DrawCircleGradient((int)ghost.X, (int)ghost.Y, (40f * strength / g + 12f) * k, tone, clear);
             }
         }
         RL.EndBlendMode();
@@ -479,6 +580,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        _view.Dispose();
+        _placed.Dispose();
         _gpu.Dispose();
         RL.UnloadMesh(_skyCube);
         foreach (var p in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _litCutout, _litWater, _unlit, _sky])

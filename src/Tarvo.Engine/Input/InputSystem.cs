@@ -123,6 +123,20 @@ public sealed class InputSystem : WorldSystem
 
     public bool GetKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
 
+    /// <summary>True in a frame any key of the keyboard went down.</summary>
+    public bool AnyKeyDown()
+    {
+        for (int k = 1; k < KeyCount; k++)
+        {
+            if (_keys[k] && !_previousKeys[k]) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The walking axes from the keys or the gamepad's left stick, leaving the on-screen sticks out.</summary>
+    public Vector2 KeyAxes => KeyboardAxes.Read(_isKeyDown) is var keys && keys != Vector2.Zero ? keys
+        : _source.GamepadAvailable ? DeadZone(_source.GamepadStick(0)) : Vector2.Zero;
+
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
 
     public bool GetMouseButton(MouseButton button) => _buttons[(int)button];
@@ -234,9 +248,7 @@ public sealed class InputSystem : WorldSystem
         {
             if (_sticks[i].IsHeld && _sticks[i].IsActiveAndEnabled) return _sticks[i].Value;
         }
-        var keys = KeyboardAxes.Read(_isKeyDown);
-        if (keys != Vector2.Zero) return keys;
-        return _source.GamepadAvailable ? DeadZone(_source.GamepadStick(0)) : Vector2.Zero;
+        return KeyAxes;
     }
 
     static Vector2 DeadZone(Vector2 stick) => stick.Length() < GamepadDeadZone ? Vector2.Zero : Vector2.Clamp(stick, -Vector2.One, Vector2.One);

@@ -9,6 +9,7 @@ namespace Tarvo.Engine.Input;
 /// pressed it, up to <see cref="movementRange"/> canvas units from the centre. While held it
 /// sets the virtual axes "Horizontal" and "Vertical" to the knob's offset over the range.
 /// Works with the mouse and with a finger alike; a second pointer on a held stick is ignored.
+/// Not held, its knob shows where the keys or the gamepad steer.
 /// </summary>
 public sealed class OnScreenStick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -50,6 +51,14 @@ public sealed class OnScreenStick : Component, IPointerDownHandler, IDragHandler
     }
 
     protected internal override void OnDisable() => Release();
+
+    protected internal override void Update()
+    {
+        if (IsHeld || handle is null || _input is null) return;
+        var steer = _input.KeyAxes;
+        if (steer.Length() > 1f) steer = Vector2.Normalize(steer);
+        handle.anchoredPosition = steer * movementRange;
+    }
 
     protected internal override void OnDestroy() => _input?.Unregister(this);
 

@@ -35,4 +35,30 @@ public sealed class QualitySettings
     public float DetailDistance => _level switch { 0 => 40f, 1 => 80f, _ => 160f };
 
     public bool Msaa => _level >= 2;
+
+    /// <summary>The smallest share of the window the 3D view may be drawn at.</summary>
+    public const float MinRenderScale = 0.25f;
+
+    /// <summary>
+    /// The share of the window's width and height the 3D view is drawn at where the processor
+    /// shades every pixel (a software GL): under half the pixels, stretched over the window.
+    /// </summary>
+    public const float SoftwareRenderScale = 0.6f;
+
+    float? _renderScale;
+
+    /// <summary>
+    /// Share of the window's width and height the 3D view is drawn at before it is stretched over
+    /// the window (the interface is always drawn at the window's own size), clamped to
+    /// <see cref="MinRenderScale"/>..1; null lets the window choose: <see cref="SoftwareRenderScale"/>
+    /// on a software GL, else 1.
+    /// </summary>
+    public float? RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = value is float v ? Math.Clamp(v, MinRenderScale, 1f) : null;
+    }
+
+    /// <summary>The share the 3D view is drawn at on a window whose pixels are shaded by the processor or not.</summary>
+    public float RenderScaleFor(bool softwareGraphics) => _renderScale ?? (softwareGraphics ? SoftwareRenderScale : 1f);
 }

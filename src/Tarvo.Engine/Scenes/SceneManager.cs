@@ -41,6 +41,9 @@ public sealed class SceneManager : WorldSystem
     /// <summary>The scene now in the world; -1 before the first one.</summary>
     public int CurrentSceneId { get; private set; } = -1;
 
+    /// <summary>The scene the world held before the current one (-1 for the first): where the player came from.</summary>
+    public int PreviousSceneId { get; private set; } = -1;
+
     /// <summary>Loads a scene at once: now between frames, at the end of the frame inside one.</summary>
     public void LoadScene(int id)
     {
@@ -130,6 +133,7 @@ public sealed class SceneManager : WorldSystem
         try
         {
             World.ClearScene();
+            PreviousSceneId = CurrentSceneId;
             CurrentSceneId = id;
             foreach (var root in roots) World.Add(root);
         }

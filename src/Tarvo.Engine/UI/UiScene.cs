@@ -74,7 +74,7 @@ public sealed class UiScene
 
     void Visit(SceneObject obj, Canvas canvas, UiRect? clip)
     {
-        if (!obj.ActiveInHierarchy) return;
+        if (!obj.ActiveInHierarchy || obj.GetComponent<UiHidden>() is { IsActiveAndEnabled: true }) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {

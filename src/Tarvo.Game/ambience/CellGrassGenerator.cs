@@ -80,6 +80,8 @@ public sealed class CellGrassGenerator : Component
             int r = Random.Range(0, 360);
             var origin = new Vector3(from.X + dx, RayHeight, from.Z + dz);
             if (!World.Physics().Raycast(origin, down, out var hit)) continue;
+            // A copy at the very foot of a fence or a wall would stand half under it.
+            if (!ClearAround(origin, down, hit.SceneObject)) continue;
             // Houses, fences and props in the cell have no detail map: nothing grows on them.
             if (!Sample(hit, out var pixel, out var problem))
             {
@@ -94,6 +96,18 @@ public sealed class CellGrassGenerator : Component
         }
         if (onGround == 0 && firstBare is not null) Log.Error($"{SceneObject.Path}: no ray of the cell found ground with a detail map; the first surface hit: {firstBare}");
     }
+
+    /// <summary>True when rays a hand's breadth around <paramref name="origin"/> come down on the same ground.</summary>
+    bool ClearAround(Vector3 origin, Vector3 down, SceneObject ground)
+    {
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(ClearRadius, 0f), (-ClearRadius, 0f), (0f, ClearRadius), (0f, -ClearRadius)])
+        {
+            if (!World.Physics().Raycast(origin + new Vector3(x, 0f, z), down, out var near) || near.SceneObject != ground) return false;
+        }
+        return true;
+    }
+
+    const float ClearRadius = 0.08f;
 
     /// <summary>The detail map's pixel under a hit, or false with the reason when the surface has none.</summary>
     static bool Sample(in RaycastHit hit, out Color pixel, out string? problem)

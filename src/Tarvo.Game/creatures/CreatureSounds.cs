@@ -1,7 +1,7 @@
 using Tarvo.Engine.Audio.Recipes;
 using Tarvo.Engine.Audio.Synthesis;
 
-/// <summary>The voices of the zone's creatures: dogs, snorks, tushkans, the bloodsucker, zombified humans and crows.</summary>
+/// <summary>The voices of the zone's creatures: dogs, snorks, tushkans, the bloodsucker and zombified humans.</summary>
 static class CreatureSounds
 {
     public static IEnumerable<AudioRecipe> All() =>
@@ -26,9 +26,7 @@ static class CreatureSounds
         .Append(new AudioRecipe("bloodsucker_death", 2.2f, 3441, c => { c.Vowel(0f, 2.1f, 150f, 55f, 450f, 900f, 1f, Envelope.Swell(0.05f, 1.2f), roughness: 2f); Breath(c, 1.5f, 0.7f, 300f); }))
         .Concat(RecipeVariants.Of("zombie_moan", 2, 2.0f, 3501, (c, v) => c.Vowel(0f, 1.95f, 105f + 10f * v, 90f, 450f + 100f * v, 900f, 1f, Envelope.Swell(0.4f, 0.7f), roughness: 0.6f, vibratoHz: 4f, vibratoDepth: 0.03f)))
         .Append(new AudioRecipe("zombie_pain", 0.6f, 3511, c => c.Vowel(0f, 0.55f, 140f, 110f, 600f, 1000f, 1f, Envelope.Strike(0.02f, 0.2f), roughness: 0.8f)))
-        .Append(new AudioRecipe("zombie_death", 1.8f, 3521, c => { c.Vowel(0f, 1.3f, 120f, 70f, 500f, 850f, 1f, Envelope.Swell(0.05f, 0.8f), roughness: 0.8f); BodyFall(c, 1.3f); }))
-        .Concat(RecipeVariants.Of("crow_caw", 3, 0.9f, 3601, (c, v) => { Caw(c, 0f); Caw(c, 0.32f); if (v == 2) Caw(c, 0.6f); }))
-        .Append(new AudioRecipe("crow_death", 0.6f, 3611, c => { Caw(c, 0f); c.Noise(0.2f, 0.35f, 0.5f, Envelope.Swell(0.02f, 0.25f), 600f, 4000f); }));
+        .Append(new AudioRecipe("zombie_death", 1.8f, 3521, c => { c.Vowel(0f, 1.3f, 120f, 70f, 500f, 850f, 1f, Envelope.Swell(0.05f, 0.8f), roughness: 0.8f); BodyFall(c, 1.3f); }));
 
     static void DogBark(SoundCanvas c, int v)
     {
@@ -64,12 +62,6 @@ static class CreatureSounds
 
     static void Breath(SoundCanvas c, float at, float seconds, float colourHz) =>
         c.Noise(at, seconds, 0.8f, Envelope.Swell(seconds * 0.4f, seconds * 0.5f), 100f, colourHz);
-
-    static void Caw(SoundCanvas c, float at)
-    {
-        c.Vowel(at, 0.26f, 640f, 560f, 1100f, 2100f, 1f, Envelope.Swell(0.02f, 0.1f), roughness: 1.4f);
-        c.Noise(at, 0.24f, 0.3f, Envelope.Swell(0.02f, 0.1f), 900f, 3500f);
-    }
 
     /// <summary>A body hitting the ground.</summary>
     public static void BodyFall(SoundCanvas c, float at)

@@ -76,10 +76,7 @@ public sealed class SnorkAi : Component
     BiteFlash? _biteFlash;
     // A snork missing a part it needs says so once at start and stands where it is.
     bool _unable;
-    // The ends of the running IdleSound, Run and Attack routines, as for the dog.
-    double _idleEnds;
-    double _runEnds;
-    double _attackEnds;
+    readonly MutantRoutines _routines = new();
 
     protected override void Start()
     {
@@ -113,58 +110,37 @@ public sealed class SnorkAi : Component
         if (Target is null) return;
 
         float d = Vector3.Distance(Target.Transform.Position, agent!.Transform.Position);
-        if (d <= DetectionDistance) agressive = true;
-        bool sees = CanSeeTarget();
-        if (sees) agressive = true;
-        else if (!agressive)
+        switch (MutantSteps.Roused(ref agressive, d, CanSeeTarget(), DetectionDistance, as_min_dist))
         {
-            Patrol();
-            return;
+            case MutantMove.Patrol: Patrol(); break;
+            case MutantMove.Chase: Chase(); break;
+            case MutantMove.Bite: Bite(); break;
         }
-        // A roused snork that neither sees nor is near the player keeps its last orders.
-        if (d > DetectionDistance && !sees) return;
-        if (d >= as_min_dist) Chase();
-        else Bite();
     }
 
     void Patrol()
     {
         if (CurrentWay is null) return;
-        if (Vector3.Distance(CurrentWay.Position, agent!.Transform.Position) >= 1f)
+        if (MutantSteps.WalkToWay(agent!, anim, CurrentWay, MinSpeed))
         {
-            agent.SetDestination(CurrentWay.Position);
-            anim?.Play("walk");
-            agent.speed = MinSpeed;
             if (!idle) IdleSound();
         }
-        else
-        {
-            anim?.Play("idle");
-            ChooseWay();
-        }
+        else ChooseWay();
     }
 
     void Chase()
     {
-        agent!.SetDestination(Target!.Transform.Position);
-        if (anim is not null)
-        {
-            anim.Play("run");
-            anim.SetBool("run", true);
-        }
-        agent.speed = run_speed;
+        MutantSteps.RunAt(agent!, anim, Target!, run_speed, "run");
+        anim?.SetBool("run", true);
         if (!run) Run();
     }
 
     void Bite()
     {
         FaceTarget();
+        // Unlike the dog, a snork stands still on every bite frame, not only when it bites.
         agent!.speed = 0f;
-        if (playerStats is null)
-        {
-            playerStats = Target!.GetComponent<PlayerStats>();
-            _biteFlash = World.FindObjectOfType<BiteFlash>();
-        }
+        MutantSteps.FindVictim(World, Target!, ref playerStats, ref _biteFlash);
         if (!attacking) Attack();
     }
 
@@ -181,39 +157,28 @@ public sealed class SnorkAi : Component
     {
         idle = true;
         PlayOneShot(sound_idle);
-        _idleEnds = Time.Now + Random.Range(0f, idle_sound_delay);
+        _routines.IdleFor(Time, Random.Range(0f, idle_sound_delay));
     }
 
     void Run()
     {
         run = true;
         PlayOneShot(sound_threaten);
-        _runEnds = Time.Now + Random.Range(0f, eat_sound_delay);
+        _routines.RunFor(Time, Random.Range(0f, eat_sound_delay));
     }
 
     void Attack()
     {
         attacking = true;
         anim?.Play("attack");
-        if (playerStats is not null)
-        {
-            playerStats.life -= damage;
-            _biteFlash?.Bitten(EnemyEye!.Position);
-        }
+        MutantSteps.Hurt(playerStats, damage, _biteFlash, EnemyEye!.Position);
         PlayOneShot(sound_attack_hit);
-        _attackEnds = Time.Now + attack_cool_down;
+        _routines.AttackFor(Time, attack_cool_down);
     }
 
     protected override void LateUpdate()
     {
-        double now = Time.Now;
-        if (idle && now >= _idleEnds) idle = false;
-        if (run && now >= _runEnds) run = false;
-        if (attacking && now >= _attackEnds)
-        {
-            attacking = false;
-            anim?.Play("idle");
-        }
+        if (_routines.End(Time, ref idle, ref run, ref attacking)) anim?.Play("idle");
     }
 
     void PlayOneShot(List<AudioClip> clips) => CreatureSenses.PlayOneShot(voice, clips, Random);

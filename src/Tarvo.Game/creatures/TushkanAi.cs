@@ -73,10 +73,7 @@ public sealed class TushkanAi : Component
     BiteFlash? _biteFlash;
     // A tushkan missing a part it needs says so once at start and stays where it is.
     bool _unable;
-    // The ends of the running IdleSound, Run and Attack routines, as for the dog.
-    double _idleEnds;
-    double _runEnds;
-    double _attackEnds;
+    readonly MutantRoutines _routines = new();
 
     protected override void Start()
     {
@@ -117,20 +114,14 @@ public sealed class TushkanAi : Component
 
     void RunAt()
     {
-        agent!.SetDestination(Target!.Transform.Position);
-        anim?.Play("Run");
-        agent.speed = run_speed;
+        MutantSteps.RunAt(agent!, anim, Target!, run_speed, "Run");
         if (!run) Run();
     }
 
     void Bite()
     {
         FaceTarget();
-        if (playerStats is null)
-        {
-            playerStats = Target!.GetComponent<PlayerStats>();
-            _biteFlash = World.FindObjectOfType<BiteFlash>();
-        }
+        MutantSteps.FindVictim(World, Target!, ref playerStats, ref _biteFlash);
         if (!attacking) Attack();
     }
 
@@ -145,14 +136,14 @@ public sealed class TushkanAi : Component
     {
         idle = true;
         PlayOneShot(sound_idle);
-        _idleEnds = Time.Now + Random.Range(0f, 2f * idle_sound_delay);
+        _routines.IdleFor(Time, Random.Range(0f, 2f * idle_sound_delay));
     }
 
     void Run()
     {
         run = true;
         PlayOneShot(sound_threaten);
-        _runEnds = Time.Now + Random.Range(0f, eat_sound_delay);
+        _routines.RunFor(Time, Random.Range(0f, eat_sound_delay));
     }
 
     void Attack()
@@ -160,22 +151,13 @@ public sealed class TushkanAi : Component
         attacking = true;
         anim?.Play("Attack");
         agent!.speed = 0f;
-        if (playerStats is not null)
-        {
-            playerStats.life -= damage;
-            _biteFlash?.Bitten(EnemyEye!.Position);
-        }
+        MutantSteps.Hurt(playerStats, damage, _biteFlash, EnemyEye!.Position);
         PlayOneShot(sound_attack_hit);
-        _attackEnds = Time.Now + attack_cool_down;
+        _routines.AttackFor(Time, attack_cool_down);
     }
 
-    protected override void LateUpdate()
-    {
-        double now = Time.Now;
-        if (idle && now >= _idleEnds) idle = false;
-        if (run && now >= _runEnds) run = false;
-        if (attacking && now >= _attackEnds) attacking = false;
-    }
+    // A tushkan plays no idle state when its cool-down ends: its next step plays what it does.
+    protected override void LateUpdate() => _routines.End(Time, ref idle, ref run, ref attacking);
 
     void PlayOneShot(List<AudioClip> clips) => CreatureSenses.PlayOneShot(voice, clips, Random);
 }

@@ -7,7 +7,7 @@ using Tarvo.Engine.UI;
 
 /// <summary>
 /// The settings screen: quality, window size and full screen, view distance, look sensitivity, the captured
-/// mouse's speed and invert switch, and the two volumes. Stores them in the preferences, applies them, and repairs missing or broken values.
+/// mouse's speed and invert switch, when the touch controls show, and the two volumes. Stores them in the preferences, applies them, and repairs missing or broken values.
 /// </summary>
 public sealed class GameSettings : Component
 {
@@ -20,6 +20,9 @@ public sealed class GameSettings : Component
     /// <summary>The window sizes of the resolution list, in its order; the stored "Resolution" is an index into it.</summary>
     public static readonly (int Width, int Height)[] Resolutions = [(720, 360), (1440, 720), (2160, 1080)];
 
+    /// <summary>The quality levels' names as the list shows them, from the lowest.</summary>
+    public static readonly IReadOnlyList<string> QualityNames = ["Низкое", "Среднее", "Высокое"];
+
     public Dropdown? VideoResolution;
     public Toggle? fullScreen;
     public Dropdown? VideoSettings;
@@ -27,6 +30,7 @@ public sealed class GameSettings : Component
     public Slider? sensetive;
     public Slider? mouseScale;
     public Toggle? invertY;
+    public Dropdown? touchControls;
     public Slider? AllSoundVolume;
     public Slider? MusicVolume;
     public AudioMixer? audioMixer;
@@ -39,9 +43,10 @@ public sealed class GameSettings : Component
         look = World.FindObjectOfType<PlayerLook>();
         if (VideoSettings is not null)
         {
-            VideoSettings.AddOptions(QualitySettings.Names);
+            VideoSettings.AddOptions(QualityNames);
             VideoSettings.Value = RenderSystem.Of(World).Quality.Level;
         }
+        touchControls?.AddOptions(TouchControlsSwitch.ModeNames);
         if (!Store.HasKey("Resolution"))
         {
             Store.SetInt("Resolution", FirstStartResolution);
@@ -66,6 +71,7 @@ public sealed class GameSettings : Component
         if (sensetive is not null) sensetive.Value = Store.GetFloat("Sensetive");
         if (mouseScale is not null) mouseScale.Value = Store.GetFloat(PlayerLook.MouseScaleKey, 1f);
         invertY?.SetIsOnWithoutNotify(Store.GetInt(PlayerLook.InvertYKey) != 0);
+        touchControls?.SetValueWithoutNotify(Store.GetInt(TouchControlsSwitch.ModeKey));
         if (MusicVolume is not null) MusicVolume.Value = Store.GetFloat("MusicValume");
         if (AllSoundVolume is not null) AllSoundVolume.Value = Store.GetFloat("AllValume");
         if (VideoResolution is not null) VideoResolution.Value = Store.GetInt("Resolution");
@@ -80,6 +86,7 @@ public sealed class GameSettings : Component
         if (sensetive is not null) Store.SetFloat("Sensetive", sensetive.Value);
         if (mouseScale is not null) Store.SetFloat(PlayerLook.MouseScaleKey, mouseScale.Value);
         if (invertY is not null) Store.SetInt(PlayerLook.InvertYKey, invertY.IsOn ? 1 : 0);
+        if (touchControls is not null) Store.SetInt(TouchControlsSwitch.ModeKey, touchControls.Value);
         if (renderDistance is not null) Store.SetFloat("renderDistance", renderDistance.Value);
         var camera = Camera.Main(World);
         if (camera is not null) camera.farClipPlane = Store.GetFloat("renderDistance");
@@ -95,6 +102,7 @@ public sealed class GameSettings : Component
         Store.SetFloat("Sensetive", 0.25f);
         Store.SetFloat(PlayerLook.MouseScaleKey, 1f);
         Store.SetInt(PlayerLook.InvertYKey, 0);
+        Store.SetInt(TouchControlsSwitch.ModeKey, TouchControlsSwitch.Automatic);
         Store.SetFloat("renderDistance", 300f);
         Store.SetFloat("MusicValume", 1f);
         Store.SetFloat("AllValume", 1f);
@@ -121,6 +129,14 @@ public sealed class GameSettings : Component
 
     // F11 or Alt+Enter may switch full screen while the page is open.
     protected override void Update() => fullScreen?.SetIsOnWithoutNotify(Store.GetInt(FullScreenKey) != 0);
+
+    /// <summary>Stores when the touch controls show: automatically, always or never; bound to the controls page's list.</summary>
+    public void SetTouchControls()
+    {
+        if (touchControls is null) return;
+        Store.SetInt(TouchControlsSwitch.ModeKey, touchControls.Value);
+        Store.Save();
+    }
 
     /// <summary>Sets the renderer's quality level to the one chosen in the list.</summary>
     public void SetQuality()

@@ -2,7 +2,8 @@ using Tarvo.Engine;
 
 /// <summary>
 /// The weapon wheel: the knife and two guns. Taking a slot puts the others away; taking the
-/// weapon already in hand leaves the hands empty. Every choice closes the wheel.
+/// weapon already in hand leaves the hands empty. Every choice closes the wheel. While a
+/// conversation is open the number keys answer it, and the hands stay as they are.
 /// </summary>
 public sealed class Selector : Component
 {
@@ -31,6 +32,7 @@ public sealed class Selector : Component
 
     void Take(SceneObject? slot, SceneObject? other1, SceneObject? other2)
     {
+        if (World.FindObjectOfType<DialogSystem>() is { SceneObject.ActiveInHierarchy: true }) return;
         if (slot is not null && slot.ActiveSelf)
         {
             HideAll();

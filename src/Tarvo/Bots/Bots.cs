@@ -3,7 +3,7 @@ namespace Tarvo.Bots;
 /// <summary>The scripted players the command line knows by name.</summary>
 public static class Bots
 {
-    public static IReadOnlyList<string> Names => [TourBot.Name, CombatBot.Name, ShowcaseBot.Name, ArsenalBot.Name, TalkBot.Name, StormBot.Name];
+    public static IReadOnlyList<string> Names => [TourBot.Name, CombatBot.Name, ShowcaseBot.Name, ArsenalBot.Name, TalkBot.Name, StormBot.Name, LootBot.Name];
 
     public static IReadOnlyList<BotStep>? Find(string name) => name switch
     {
@@ -13,6 +13,7 @@ public static class Bots
         ArsenalBot.Name => ArsenalBot.Steps(),
         TalkBot.Name => TalkBot.Steps(),
         StormBot.Name => StormBot.Steps(),
+        LootBot.Name => LootBot.Steps(),
         _ => null,
     };
 

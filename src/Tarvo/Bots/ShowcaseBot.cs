@@ -4,8 +4,9 @@ namespace Tarvo.Bots;
 
 /// <summary>
 /// Walks through the screens a new player sees and asks the window to keep a picture of each:
-/// the menu, the settings, the level choice, the loading screen with its tip, and Karnet; then
-/// the weapons at the hip and a dog walking, leaping and dead (<see cref="ModelShowcaseSteps"/>).
+/// the menu, the settings, the level choice, the loading screen with its tip, Karnet, the weapons
+/// at the hip and a dog walking, leaping and dead (<see cref="ModelShowcaseSteps"/>), and then
+/// every level from its start and two more views (<see cref="LevelViews"/>).
 /// </summary>
 public static class ShowcaseBot
 {
@@ -52,6 +53,7 @@ public static class ShowcaseBot
             BotSteps.Pause("look around Karnet", 1.5f),
             BotSteps.Picture("karnet"),
             .. ModelShowcaseSteps.Steps(),
+            .. LevelViews.Steps(),
         ];
     }
 }

@@ -11,6 +11,10 @@ public class LaunchOptionsTests
     [InlineData("--headless --max-fps 30", "--max-fps needs the window")]
     [InlineData("--max-fps -1", "--max-fps needs a number")]
     [InlineData("--max-fps fast", "--max-fps needs a number")]
+    [InlineData("--headless --render-scale 0.5", "--render-scale needs the window")]
+    [InlineData("--render-scale 0.1", "--render-scale needs a share")]
+    [InlineData("--render-scale 1.5", "--render-scale needs a share")]
+    [InlineData("--render-scale NaN", "--render-scale needs a share")]
     [InlineData("--frames 0", "--frames needs a positive number")]
     [InlineData("--scene 9", "--scene needs a scene id")]
     [InlineData("--sound off", "unknown option --sound")]
@@ -41,6 +45,15 @@ public class LaunchOptionsTests
         Assert.Equal(fps, LaunchOptions.Parse(line.Split(' '), out _)!.MaxFps);
     }
 
+    [Theory]
+    [InlineData("--render-scale 0.25", 0.25f)]
+    [InlineData("--render-scale 0.6", 0.6f)]
+    [InlineData("--render-scale 1", 1f)]
+    public void The_render_scale_is_read_within_its_range(string line, float scale)
+    {
+        Assert.Equal(scale, LaunchOptions.Parse(line.Split(' '), out _)!.RenderScale);
+    }
+
     [Fact]
     public void The_help_and_the_readme_name_every_bot_and_the_check()
     {
@@ -54,5 +67,7 @@ public class LaunchOptionsTests
         Assert.Contains("`--check`", readme);
         Assert.Contains("`--help`", readme);
         Assert.Contains("`--max-fps N`", readme);
+        Assert.Contains("`--render-scale S`", readme);
+        Assert.Contains("--render-scale", LaunchOptions.Usage);
     }
 }

@@ -7,8 +7,9 @@ namespace Tarvo.Tests.Window;
 public class ShowcaseWindowTests(ITestOutputHelper output)
 {
     [WindowFact]
-    public void Menu_settings_level_choice_loading_screen_and_Karnet_are_pictured() =>
-        BotKeepsItsPictures("showcase", ["menu", "settings", "levels", "loading", "karnet"]);
+    public void Menu_settings_level_choice_loading_screen_Karnet_and_every_level_s_views_are_pictured() =>
+        BotKeepsItsPictures("showcase", ["menu", "settings", "levels", "loading", "karnet",
+            .. Tarvo.Bots.LevelViews.Levels.SelectMany(l => l.Views.Select(v => $"{l.Name}-{v.Name}").Prepend($"{l.Name}-start"))]);
 
     [WindowFact]
     public void Every_weapon_the_scope_the_wheel_bullet_marks_and_a_dog_are_pictured() =>

@@ -20,6 +20,8 @@ public static class MeshRecipes
         ["grass_reeds"] = () => GrassMeshes.Tuft("grass_reeds", 6, 1.35f, 0.06f, 0.18f, 62),
         // A few facets are all a stone in the grass shows; a full sphere costs forty times the triangles.
         ["pebble"] = () => PrimitiveMeshes.Sphere("pebble", 4, 6),
+        // Clumps of leaves, heaps and bags: round enough at a few metres for an eighth of a sphere's triangles.
+        ["blob"] = () => PrimitiveMeshes.Sphere("blob", 6, 8),
     };
 
     public static IEnumerable<string> Names => Recipes.Keys;

@@ -54,9 +54,9 @@ public static class TextureRecipes
         ["white"] = () => Paint("white", 0, (_, _, _) => Color.White),
     };
 
-    public static IEnumerable<string> Names => Recipes.Keys.Concat(ClothTextures.Names).Concat(WaterTextures.Names).Concat(ModelTextures.Names);
+    public static IEnumerable<string> Names => Recipes.Keys.Concat(ClothTextures.Names).Concat(WaterTextures.Names).Concat(ModelTextures.Names).Concat(DressingTextures.Names);
 
-    public static bool Has(string name) => Recipes.ContainsKey(name) || ClothTextures.Has(name) || WaterTextures.Has(name) || ModelTextures.Has(name);
+    public static bool Has(string name) => Recipes.ContainsKey(name) || ClothTextures.Has(name) || WaterTextures.Has(name) || ModelTextures.Has(name) || DressingTextures.Has(name);
 
     /// <summary>
     /// A fresh copy of a recipe's texture. Each recipe is painted once a run and its pixels kept:
@@ -73,7 +73,7 @@ public static class TextureRecipes
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Texture2D> Painted = new(StringComparer.Ordinal);
 
     static Texture2D? PaintRecipe(string name) =>
-        Recipes.TryGetValue(name, out var recipe) ? recipe() : ClothTextures.Make(name) ?? WaterTextures.Make(name) ?? ModelTextures.Make(name);
+        Recipes.TryGetValue(name, out var recipe) ? recipe() : ClothTextures.Make(name) ?? WaterTextures.Make(name) ?? ModelTextures.Make(name) ?? DressingTextures.Make(name);
 
     /// <summary>The texture of a missing recipe: magenta and black squares nobody can mistake for art.</summary>
     public static Texture2D Missing(string name)

@@ -66,7 +66,8 @@ public class GameSettingsTests
         Assert.Equal(300f, s.Camera.farClipPlane);
         Assert.Contains(s.Game.InfoLines, l => l.StartsWith("Загруженные данные: Дальность видимости = 0 Чувствительность = 0 Уровень музыки = 0 Уровень звуков = 0"));
         Assert.Contains(s.Game.InfoLines, l => l == "Данные обновлены на: Дальность видимости = 300 Чувствительность = 0.25 Уровень музыки = 1 Уровень звуков = 1");
-        Assert.Equal(QualitySettings.Names, s.Settings.VideoSettings!.options);
+        Assert.Equal(GameSettings.QualityNames, s.Settings.VideoSettings!.options);
+        Assert.Equal(QualitySettings.Names.Count, GameSettings.QualityNames.Count);
     }
 
     [Theory]

@@ -115,4 +115,23 @@ public class WeaponSwitchTests
         Assert.Equal(rifle.MaxAmmoSize - 1, rifle.CurrentAmmo);
         Assert.Equal(rifle.scatter + stage.Crosshair.minSize / 100f, rifle.currentScatter, 5);
     }
+
+    [Fact]
+    public void The_number_keys_leave_the_hands_alone_while_a_conversation_is_open()
+    {
+        using var stage = new ArmedRigStage();
+        var rifle = stage.Weapon("Rifle");
+        stage.Tap(Key.Digit2);
+        Assert.Same(rifle, stage.InHand);
+        var dialog = stage.Rig.GetComponentInChildren<DialogSystem>(includeInactive: true)!;
+        dialog.ActivePanel();
+        foreach (var key in new[] { Key.Digit1, Key.Digit3, Key.Digit2 })
+        {
+            stage.Tap(key);
+            Assert.Same(rifle, stage.InHand);
+        }
+        dialog.ExitPanel();
+        stage.Tap(Key.Digit3);
+        Assert.Same(stage.Weapon("ScopedRifle"), stage.InHand);
+    }
 }

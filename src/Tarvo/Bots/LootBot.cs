@@ -1,0 +1,243 @@
+using System.Numerics;
+using Tarvo.Engine;
+using Tarvo.Engine.Input;
+using Tarvo.Engine.Navigation;
+using Tarvo.Engine.Physics;
+using Tarvo.Engine.Rendering;
+using Tarvo.Engine.Scenes;
+
+namespace Tarvo.Bots;
+
+/// <summary>
+/// The backpack and the panels, through the keys and the mouse: on Karnet the bot walks to the
+/// street crate, looks at the things on its lid one after the other, reads each name under the
+/// crosshair and picks it up with F or E; it walks on to the yard for the bigger ones, opens the
+/// backpack with I and reads the stacks; opens the PDA with P and clicks through its pages;
+/// pauses with Escape and sees a dog stand still until it resumes. In the catacombs it switches
+/// the flashlight on with L and sees the tunnel lit.
+/// </summary>
+public static class LootBot
+{
+    public const string Name = "loot";
+    const int Karnet = 4, Catacombs = 1;
+    const string Panels = "Rig/UI/Panels";
+
+    sealed class Run
+    {
+        public readonly BotLook Look = new();
+        public bool LoadAsked;
+        public long FirstFrame = -1;
+        public int PressFrames;
+        public SceneObject? Item;
+        public string ItemName = "";
+        public Vector3 ItemAt;
+        public Vector3 LastForward;
+        public int RestingFrames;
+        public readonly List<Vector3> Way = new();
+        public DogAI? Dog;
+        public Vector3 DogWas;
+        public readonly Dictionary<DogAI, Vector3> DogsSeen = new();
+    }
+
+    /// <summary>What is picked up, nearest first where things lie together, and the key it is taken with.</summary>
+    static readonly (string Name, Key Key)[] Loot =
+    [
+        ("Bandage2", Key.F), ("Pda", Key.E), ("Bandage", Key.F), ("Rounds", Key.E),
+        ("Medkit", Key.F), ("Shells", Key.E), ("CannedFood", Key.F), ("EnergyDrink", Key.E), ("GasMask", Key.F),
+    ];
+
+    public static IReadOnlyList<BotStep> Steps()
+    {
+        var r = new Run();
+        var steps = new List<BotStep>
+        {
+            new("the menu is shown", c => c.CurrentSceneId == SceneCatalog.MainMenu && c.World.Time.Frame > 2, 10f),
+            Load("Karnet loads", Karnet, r),
+            new("skip the title card", c => c.Click(Root(c) + "/Intro/Skip"), 3f),
+        };
+        foreach (var (name, key) in Loot)
+        {
+            steps.Add(new($"walk up to the {name}", c => WalkUpTo(c, r, name), 60f));
+            steps.Add(new($"look at the {name} and read its name", c => LookAtItem(c, r), 8f));
+            steps.Add(new($"press {key} and see the {name} go into the backpack", c => PickUp(c, r, key), 3f));
+        }
+        steps.AddRange(
+        [
+            Tap("open the backpack with I", Key.I, c => PanelShown(c, "Backpack")),
+            new("the backpack holds every kind, the bandages stacked", c => StacksRight(c), 2f),
+            BotSteps.Picture("backpack"),
+            Tap("close the backpack with I", Key.I, c => !PanelShown(c, "Backpack")),
+            Tap("open the PDA with P on its map", Key.P, c => PanelShown(c, "PDA") && PanelShown(c, "PDA/Map")),
+            BotSteps.Picture("pda map"),
+            new("click the stats page", c => c.Click(Root(c) + "/" + Panels + "/PDA/StatsTab") && PanelShown(c, "PDA/Stats") && !PanelShown(c, "PDA/Map"), 3f),
+            BotSteps.Picture("pda stats"),
+            new("click the messages page", c => c.Click(Root(c) + "/" + Panels + "/PDA/StoryTab") && PanelShown(c, "PDA/Story"), 3f),
+            BotSteps.Picture("pda messages"),
+            new("click the map page", c => c.Click(Root(c) + "/" + Panels + "/PDA/MapTab") && PanelShown(c, "PDA/Map"), 3f),
+            Tap("close the PDA with P", Key.P, c => !PanelShown(c, "PDA")),
+            new("find a dog on the move", c => DogMoving(c, r), 30f),
+            Tap("press Escape and see the pause panel", Key.Escape, c => PanelShown(c, "Pause")),
+            BotSteps.Picture("pause"),
+            new("the dog stands still while paused", c => DogStill(c, r), 5f),
+            new("click resume", c => c.Click(Root(c) + "/" + Panels + "/Pause/Resume") && !PanelShown(c, "Pause"), 3f),
+            new("the dog moves again", c => DogMoved(r), 5f),
+            Load("the catacombs load", Catacombs, r),
+            Tap("press L and see the flashlight on", Key.L, FlashlightOn),
+            BotSteps.Pause("let the light settle", 0.3f),
+            BotSteps.Picture("catacombs by flashlight"),
+            Tap("press L and see the flashlight off", Key.L, c => !FlashlightOn(c)),
+        ]);
+        return steps;
+    }
+
+    static BotStep Load(string name, int scene, Run r) => new(name, c =>
+    {
+        if (c.CurrentSceneId != scene && !r.LoadAsked)
+        {
+            r.LoadAsked = true;
+            r.FirstFrame = -1;
+            c.ReleaseMovement();
+            r.Look.Release(c);
+            c.World.GetSystem<SceneManager>()?.LoadScene(scene);
+        }
+        if (c.CurrentSceneId != scene || c.Player is null) return false;
+        if (r.FirstFrame < 0) r.FirstFrame = c.World.Time.Frame;
+        if (c.World.Time.Frame <= r.FirstFrame + 1) return false;
+        r.LoadAsked = false;
+        return true;
+    }, 30f);
+
+    static string Root(BotContext c) => c.World.Objects.First(o => o.IsAlive && o.Parent is null && o.Transform.Find("Rig") is not null).Name;
+
+    static bool PanelShown(BotContext c, string panel) => c.World.Find(Root(c) + "/" + Panels + "/" + panel) is { ActiveInHierarchy: true };
+
+    static string LookedAtName(BotContext c) => c.World.Find(Root(c) + "/" + Panels + "/LookedAt")?.GetComponent<Tarvo.Engine.UI.Text>()?.text ?? "";
+
+    /// <summary>A step that taps a key once and then waits for what the press should bring about.</summary>
+    static BotStep Tap(string name, Key key, Func<BotContext, bool> then)
+    {
+        int frames = 0;
+        return new(name, c =>
+        {
+            if (frames == 0) c.Input.KeysDown.Add(key);
+            else if (frames == 1) c.Input.KeysDown.Remove(key);
+            return frames++ >= 2 && then(c);
+        }, 3f);
+    }
+
+    /// <summary>Holds a key for a frame and lets go, as a finger taps it; true on the frame after the release.</summary>
+    static bool PressKey(BotContext c, Run r, Key key)
+    {
+        switch (r.PressFrames++)
+        {
+            case 0:
+                c.Input.KeysDown.Add(key);
+                return false;
+            case 1:
+                c.Input.KeysDown.Remove(key);
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    static bool WalkUpTo(BotContext c, Run r, string name)
+    {
+        r.PressFrames = 0;
+        r.Item = c.World.Find(Root(c) + "/Loot/" + name);
+        if (r.Item is null) return false;
+        r.ItemName = r.Item.Name;
+        r.ItemAt = Centre(r.Item);
+        var player = c.Player!;
+        if (r.Way.Count == 0)
+        {
+            // Far things are walked to along the level's walkable surface, round fences and houses.
+            var from = Flat(player.Transform.Position - r.ItemAt);
+            var stand = r.ItemAt + (from.LengthSquared() > 0f ? Vector3.Normalize(from) : Vector3.UnitZ) * 1.3f;
+            var navigation = c.World.GetSystem<NavigationSystem>();
+            if (navigation is null || !navigation.CalculatePath(player.Transform.Position, stand, r.Way)) r.Way.Add(stand);
+            // The last leg ends a step short of the thing, on the side the bot comes from.
+            var last = r.Way.Count > 1 ? r.Way[^2] : player.Transform.Position;
+            var towards = Flat(last - r.ItemAt);
+            r.Way[^1] = r.ItemAt + (towards.LengthSquared() > 0f ? Vector3.Normalize(towards) : Vector3.UnitZ) * 1.3f;
+        }
+        bool lastLeg = r.Way.Count == 1;
+        if (!r.Look.WalkTo(c, r.Way[0], lastLeg ? 0.4f : 0.8f)) return false;
+        r.Way.RemoveAt(0);
+        return r.Way.Count == 0;
+    }
+
+    static bool LookAtItem(BotContext c, Run r)
+    {
+        r.PressFrames = 0;
+        if (r.Item is not { IsAlive: true }) return false;
+        r.ItemAt = Centre(r.Item);
+        // The view's smoothing carries it on after the mouse stops, and a frame without a physics
+        // step does not move it at all: the key waits for the view to rest on the item for a few frames.
+        var forward = Camera.Main(c.World)!.Transform.Forward;
+        r.RestingFrames = Vector3.Dot(forward, r.LastForward) > MathF.Cos(0.1f * Space.Deg2Rad) ? r.RestingFrames + 1 : 0;
+        r.LastForward = forward;
+        if (!r.Look.LookAt(c, r.ItemAt, 0.6f) || r.RestingFrames < 4) return false;
+        return LookedAtName(c) == r.ItemName;
+    }
+
+    static bool PickUp(BotContext c, Run r, Key key)
+    {
+        if (!PressKey(c, r, key)) return false;
+        return r.Item is not { IsAlive: true } && Grid(c)?.myInventory.Count > 0;
+    }
+
+    static global::Inventory? Grid(BotContext c) => c.World.FindObjectOfType<InventoryManager>()?.inventory;
+
+    /// <summary>Every kind picked up has its icon, and the second bandage raised the first one's stack.</summary>
+    static bool StacksRight(BotContext c)
+    {
+        if (Grid(c) is not { } grid) return false;
+        var counts = grid.containers.Select(cell => cell.Transform.ChildCount > 0
+            ? cell.Transform.GetChild(0).SceneObject.GetComponentInChildren<ItemContainer>()?.t_count?.text ?? "" : "").ToList();
+        return grid.containers.Count == Loot.Length - 1 && counts.Count(t => t == "x1") == 1;
+    }
+
+    /// <summary>Walks toward the nearest dog until one of the level's dogs is on the move, and keeps that one.</summary>
+    static bool DogMoving(BotContext c, Run r)
+    {
+        var player = c.Player!.Transform.Position;
+        if (r.Way.Count == 0 && c.World.FindObjectsOfType<DogAI>().OrderBy(d => Vector3.Distance(d.Transform.Position, player)).FirstOrDefault() is { } nearest)
+        {
+            var navigation = c.World.GetSystem<NavigationSystem>();
+            if (navigation is null || !navigation.CalculatePath(player, nearest.Transform.Position, r.Way)) r.Way.Add(nearest.Transform.Position);
+        }
+        if (r.Way.Count > 0 && r.Look.WalkTo(c, r.Way[0], 0.8f)) r.Way.RemoveAt(0);
+        foreach (var dog in c.World.FindObjectsOfType<DogAI>())
+        {
+            var at = dog.Transform.Position;
+            if (r.DogsSeen.TryGetValue(dog, out var was) && Vector3.Distance(at, was) > 0.01f && c.StepTime > 0.3f)
+            {
+                r.Dog = dog;
+                r.DogWas = at;
+                r.Way.Clear();
+                c.ReleaseMovement();
+                r.Look.Release(c);
+                return true;
+            }
+            r.DogsSeen[dog] = at;
+        }
+        return false;
+    }
+
+    static bool DogStill(BotContext c, Run r)
+    {
+        r.DogWas = c.StepTime == 0f ? r.Dog!.Transform.Position : r.DogWas;
+        if (Vector3.Distance(r.Dog!.Transform.Position, r.DogWas) > 1e-4f) throw new BotCheckFailed("the dog moved while the game was paused");
+        return c.StepTime > 2f;
+    }
+
+    static bool DogMoved(Run r) => Vector3.Distance(r.Dog!.Transform.Position, r.DogWas) > 0.01f;
+
+    static bool FlashlightOn(BotContext c) => c.World.Find(Root(c) + "/Rig/Player/MainCamera/Flashlight") is { ActiveInHierarchy: true } light
+        && light.GetComponent<Light>() is { IsActiveAndEnabled: true };
+
+    static Vector3 Centre(SceneObject obj) => obj.GetComponent<BoxCollider>() is { } box ? obj.Transform.TransformPoint(box.center) : obj.Transform.Position;
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

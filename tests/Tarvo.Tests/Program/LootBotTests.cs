@@ -1,0 +1,24 @@
+using Tarvo.Engine;
+
+namespace Tarvo.Tests.Game;
+
+[Collection(GameWorldsCollection.Name)]
+public class LootBotTests
+{
+    [Fact]
+    public void The_loot_bot_picks_up_things_of_every_size_reads_the_stacks_and_works_every_panel()
+    {
+        using var platform = new TestPlatform();
+        var log = new GameLog();
+        var errors = new List<string>();
+        log.Written += e => { if (e.Level == LogLevel.Error) errors.Add(e.Message); };
+        var report = new StringWriter();
+        int code = HeadlessHost.Run(new LaunchOptions { Headless = true, Bot = "loot", Seed = 3 }, log, platform.Platform, report);
+        Assert.True(code == 0, report.ToString());
+        Assert.Empty(errors);
+        Assert.Contains("press F and see the GasMask go into the backpack — done", report.ToString());
+        Assert.Contains("the backpack holds every kind, the bandages stacked — done", report.ToString());
+        Assert.Contains("the dog stands still while paused — done", report.ToString());
+        Assert.EndsWith("bot: every step succeeded", report.ToString().TrimEnd());
+    }
+}
