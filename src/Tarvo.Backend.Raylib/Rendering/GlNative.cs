@@ -4,7 +4,8 @@ namespace Tarvo.Engine.Rendering.Raylib;
 
 /// <summary>
 /// The OpenGL calls the drawing library does not offer: clearing depth alone, so the weapon
-/// camera draws over the world without wiping its picture, and the renderer's name.
+/// camera draws over the world without wiping its picture, the renderer's name, and how far
+/// textures can be filtered along slanted surfaces.
 /// </summary>
 internal static partial class GlNative
 {
@@ -27,6 +28,18 @@ internal static partial class GlNative
     public static void DisableMultisample() => GlDisable(Multisample);
 
     public static void ClearDepth() => GlClear(DepthBufferBit);
+
+    const uint MaxTextureAnisotropy = 0x84FF;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetFloatv")]
+    private static partial void GlGetFloat(uint name, out float value);
+
+    /// <summary>The most samples the driver takes along a slanted surface (0 where it cannot).</summary>
+    public static float MaxAnisotropy()
+    {
+        GlGetFloat(MaxTextureAnisotropy, out float value);
+        return float.IsFinite(value) ? value : 0f;
+    }
 
     /// <summary>The current context's renderer string ("llvmpipe (LLVM 15.0.7, 256 bits)"), empty when unknown.</summary>
     public static string RendererName() => Marshal.PtrToStringUTF8(GlGetString(Renderer)) ?? "";

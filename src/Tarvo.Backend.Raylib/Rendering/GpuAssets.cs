@@ -81,9 +81,7 @@ internal sealed unsafe class GpuAssets : IDisposable
             var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = RL.LoadTextureFromImage(image);
         }
-        RL.GenTextureMipmaps(ref gpu);
-        RL.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        RL.SetTextureWrap(gpu, TextureWrap.Repeat);
+        TextureFiltering.Apply(ref gpu);
         return gpu;
     }
 

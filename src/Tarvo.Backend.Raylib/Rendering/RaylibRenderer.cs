@@ -315,7 +315,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Opaque batches nearest first, or those that blend over them farthest first (without writing
-    /// depth); the second pass empties the batches.
+    /// depth; glowing ones added on); the second pass empties the batches.
     /// </summary>
     void DrawBatches(bool transparent)
     {
@@ -323,12 +323,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
         for (int k = 0; k < _activeBatches.Count; k++)
         {
             var batch = _activeBatches[transparent ? _activeBatches.Count - 1 - k : k];
-            if ((batch.Material.ShaderName == Material.TransparentShader) == transparent) DrawBatch(batch);
+            if (Blends(batch.Material) != transparent) continue;
+            bool additive = batch.Material.GetFloat(Material.AdditiveProperty) > 0f;
+            if (additive) RL.BeginBlendMode(BlendMode.Additive);
+            DrawBatch(batch);
+            if (additive) RL.EndBlendMode();
         }
         if (!transparent) return;
         Rlgl.EnableDepthMask();
         foreach (var batch in _activeBatches) batch.Count = 0;
     }
+
+    static bool Blends(Material material) => material.ShaderName == Material.TransparentShader || material.GetFloat(Material.AdditiveProperty) > 0f;
 
     void DrawBatch(Batch batch)
     {

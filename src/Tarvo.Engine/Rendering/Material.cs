@@ -16,6 +16,9 @@ public sealed class Material
     /// <summary>Metres per repeat of the main texture laid on in world space; 0 keeps the mesh's own coordinates.</summary>
     public const string WorldTilingProperty = "_WorldTiling";
 
+    /// <summary>Set above 0: the surface adds its colour to what is behind it, drawn after the solid ones without hiding them (flames, glows).</summary>
+    public const string AdditiveProperty = "_Additive";
+
     /// <summary>The forward-lit shader every ordinary surface uses.</summary>
     public const string StandardShader = "Tarvo/Standard";
 

@@ -17,7 +17,7 @@ public static class RenderAssets
     /// <summary>The material recipe of the sky: the day sky in both slots, no blend.</summary>
     public const string SkyMaterial = "sky";
 
-    /// <summary>Flat colours: level exits glow a faint see-through green, lamp bulbs shine in their light's colour, the dogs' coat is near black, artefacts glow in their colours.</summary>
+    /// <summary>Flat colours: level exits glow a faint see-through green, lamp bulbs shine in their light's colour, the dogs' coat is near black, artefacts glow in their colours, a scope's lenses are dark glass and a dog's eyes catch the light.</summary>
     static readonly Dictionary<string, (string Shader, Color Color)> FlatColors = new(StringComparer.Ordinal)
     {
         ["exit"] = (Material.TransparentShader, new Color(0.35f, 1f, 0.45f, 0.22f)),
@@ -27,6 +27,8 @@ public static class RenderAssets
         ["artefact_ember"] = (Material.UnlitShader, new Color(1f, 0.55f, 0.12f)),
         ["artefact_glint"] = (Material.UnlitShader, new Color(0.55f, 0.85f, 1f)),
         ["artefact_moss"] = (Material.UnlitShader, new Color(0.45f, 1f, 0.35f)),
+        ["lens"] = (Material.StandardShader, new Color(0.10f, 0.20f, 0.30f)),
+        ["dog_eye"] = (Material.UnlitShader, new Color(0.62f, 0.40f, 0.10f)),
     };
 
     /// <summary>Skies between two hours: the cube maps blended, and the horizon fading into the fog.</summary>
@@ -120,6 +122,12 @@ public static class RenderAssets
             var tiled = new Material(Material.StandardShader, name) { MainTexture = world.Assets.Get<Texture2D>(name[..at]) };
             tiled.SetFloat(Material.WorldTilingProperty, metres);
             return tiled;
+        }
+        if (ModelTextures.Glowing.Contains(name))
+        {
+            var glow = new Material(Material.UnlitShader, name) { MainTexture = world.Assets.Get<Texture2D>(name) };
+            glow.SetFloat(Material.AdditiveProperty, 1f);
+            return glow;
         }
         if (TextureRecipes.Has(name))
         {

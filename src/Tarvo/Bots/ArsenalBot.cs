@@ -76,7 +76,7 @@ public static class ArsenalBot
 
     static Selector? Selector(BotContext c) => c.World.FindObjectOfType<Selector>(includeInactive: true);
 
-    static BotStep SkipIntro() => new("skip the title card", c =>
+    internal static BotStep SkipIntro() => new("skip the title card", c =>
     {
         var intro = c.World.FindObjectOfType<Intro>();
         if (intro is null) return true;

@@ -5,7 +5,8 @@ namespace Tarvo.Bots;
 /// <summary>
 /// Walks through the screens a new player sees and asks the window to keep a picture of each:
 /// the menu, the settings (sound and controls pages), the level choice, the loading screen with its tip, Karnet with the
-/// key hint of the desktop and then, once a finger touches the screen, with the touch controls, and then
+/// key hint of the desktop and then, once a finger touches the screen, with the touch controls, the weapons
+/// at the hip and a dog walking, leaping and dead (<see cref="ModelShowcaseSteps"/>), and then
 /// every level from its start and two more views (<see cref="LevelViews"/>).
 /// </summary>
 public static class ShowcaseBot
@@ -68,6 +69,7 @@ public static class ShowcaseBot
             }, 2f),
             BotSteps.Pause("let the controls draw", 0.2f),
             BotSteps.Picture("karnet touch"),
+            .. ModelShowcaseSteps.Steps(),
             .. LevelViews.Steps(),
         ];
     }

@@ -103,7 +103,8 @@ sealed class CombatStage
         // The bones the dog's animation controller moves, as the dog's model names them.
         var bones = World.CreateObject("body", dog);
         bones.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        foreach (var leg in new[] { "leg_fl", "leg_fr", "leg_bl", "leg_br" }) World.CreateObject(leg, bones);
+        foreach (var leg in new[] { "fl", "fr", "bl", "br" }) World.CreateObject("knee_" + leg, World.CreateObject("leg_" + leg, bones));
+        World.CreateObject("Tail", bones);
         var head = World.CreateObject("head", bones);
         head.Transform.LocalPosition = new Vector3(0f, 0f, 0.45f);
         var eye = World.CreateObject("Eye", head);

@@ -9,6 +9,8 @@ public class ShowcaseWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void Menu_settings_level_choice_loading_screen_Karnet_in_both_hud_modes_and_every_level_s_views_are_pictured() =>
         BotKeepsItsPictures("showcase", ["menu", "settings", "controls", "levels", "loading", "karnet", "karnet-touch",
+            "Knife-at-the-hip", "Pistol-at-the-hip", "Rifle-at-the-hip", "Shotgun-at-the-hip", "ScopedRifle-at-the-hip",
+            "dog-walking", "dog-attacking", "dead-dog",
             .. Tarvo.Bots.LevelViews.Levels.SelectMany(l => l.Views.Select(v => $"{l.Name}-{v.Name}").Prepend($"{l.Name}-start"))]);
 
     [WindowFact]
@@ -24,7 +26,8 @@ public class ShowcaseWindowTests(ITestOutputHelper output)
         var dir = WindowRun.TempDir();
         var pictures = WindowRun.PicturesFolder($"bot-{bot}");
         var png = Path.Combine(pictures, $"{bot}.png");
-        var run = WindowRun.Screenshot(["--bot", bot, "--seed", "5"], png, dir, timeoutSeconds: 900);
+        // The showcase walks every level: on a machine shared by several runs it needs its half hour.
+        var run = WindowRun.Screenshot(["--bot", bot, "--seed", "5"], png, dir, timeoutSeconds: 1800);
         output.WriteLine(run.Out);
         output.WriteLine(run.Err);
         Assert.Equal(0, run.ExitCode);

@@ -12,59 +12,25 @@ public static class TextureRecipes
 
     static readonly Dictionary<string, Func<Texture2D>> Recipes = new(StringComparer.Ordinal)
     {
+        ["grass"] = SurfaceTextures.Grass,
+        ["concrete"] = SurfaceTextures.Concrete,
+        ["rust"] = SurfaceTextures.Rust,
+        ["wood"] = SurfaceTextures.Planks,
+        ["brick"] = SurfaceTextures.Brick,
+        ["asphalt"] = SurfaceTextures.Asphalt,
+        ["asphalt_lines"] = SurfaceTextures.AsphaltLines,
         ["ground"] = () => Paint("ground", 11, (u, v, n) => Mix(new Color(0.30f, 0.25f, 0.18f), new Color(0.45f, 0.40f, 0.28f), n.Fbm(u, v, 8, 5))),
-        ["grass"] = () => Paint("grass", 12, (u, v, n) =>
-        {
-            float tufts = n.Fbm(u, v, 32, 3);
-            float patches = n.Fbm(u, v, 4, 3);
-            var c = Mix(new Color(0.16f, 0.27f, 0.09f), new Color(0.36f, 0.50f, 0.19f), tufts * 0.6f + patches * 0.4f);
-            return patches < 0.35f ? Mix(c, new Color(0.42f, 0.38f, 0.22f), (0.35f - patches) * 2f) : c;
-        }),
-        ["concrete"] = () => Paint("concrete", 13, (u, v, n) =>
-        {
-            float g = 0.48f + (n.Fbm(u, v, 16, 5) - 0.5f) * 0.25f - (n.Hash(u, v) > 0.985f ? 0.15f : 0f);
-            return new Color(g, g, g * 0.97f);
-        }),
         ["metal"] = () => Paint("metal", 14, (u, v, n) =>
         {
             float brushed = n.Fbm(u * 0.2f, v * 8f, 64, 2);
             float g = 0.50f + (brushed - 0.5f) * 0.2f;
             return new Color(g, g * 1.02f, g * 1.06f);
         }),
-        ["rust"] = () => Paint("rust", 15, (u, v, n) =>
-        {
-            float spots = n.Fbm(u, v, 8, 5);
-            var metal = new Color(0.42f, 0.40f, 0.38f);
-            var rust = Mix(new Color(0.45f, 0.20f, 0.08f), new Color(0.62f, 0.33f, 0.12f), n.Fbm(u, v, 32, 3));
-            return Mix(metal, rust, Smooth(0.40f, 0.55f, spots));
-        }),
-        ["wood"] = () => Paint("wood", 16, (u, v, n) =>
-        {
-            float ring = 0.5f + 0.5f * MathF.Sin((u * 24f + n.Fbm(u, v, 4, 3) * 6f) * MathF.PI);
-            var c = Mix(new Color(0.36f, 0.22f, 0.11f), new Color(0.55f, 0.37f, 0.20f), ring * 0.6f + n.Fbm(u * 0.3f, v * 6f, 32, 2) * 0.4f);
-            bool seam = (int)(v * 4f * Size) % Size < 3;
-            return seam ? (c * 0.55f) with { A = 1f } : c;
-        }),
         ["foliage"] = () => Paint("foliage", 17, (u, v, n) =>
         {
             float leaves = n.Fbm(u, v, 16, 4);
             var c = Mix(new Color(0.10f, 0.22f, 0.07f), new Color(0.30f, 0.45f, 0.15f), leaves);
             return c with { A = leaves > 0.42f ? 1f : 0f };
-        }),
-        ["brick"] = () => Paint("brick", 18, (u, v, n) =>
-        {
-            float rows = v * 8f;
-            int row = (int)rows;
-            float cols = u * 4f + (row % 2) * 0.5f;
-            bool mortar = rows - row < 0.08f || cols - MathF.Floor(cols) < 0.04f;
-            if (mortar) return new Color(0.62f, 0.60f, 0.56f);
-            float tone = Noise.Hash((int)cols, row, 18);
-            return Mix(new Color(0.45f, 0.17f, 0.10f), new Color(0.60f, 0.28f, 0.17f), tone * 0.6f + n.Fbm(u, v, 32, 3) * 0.4f);
-        }),
-        ["asphalt"] = () => Paint("asphalt", 19, (u, v, n) =>
-        {
-            float g = 0.18f + n.Fbm(u, v, 64, 2) * 0.12f + (n.Hash(u, v) > 0.97f ? 0.1f : 0f);
-            return new Color(g, g, g * 1.05f);
         }),
         ["water"] = () => Paint("water", 20, (u, v, n) =>
         {
@@ -88,11 +54,26 @@ public static class TextureRecipes
         ["white"] = () => Paint("white", 0, (_, _, _) => Color.White),
     };
 
-    public static IEnumerable<string> Names => Recipes.Keys.Concat(ClothTextures.Names).Concat(WaterTextures.Names).Concat(DressingTextures.Names);
+    public static IEnumerable<string> Names => Recipes.Keys.Concat(ClothTextures.Names).Concat(WaterTextures.Names).Concat(ModelTextures.Names).Concat(DressingTextures.Names);
 
-    public static bool Has(string name) => Recipes.ContainsKey(name) || ClothTextures.Has(name) || WaterTextures.Has(name) || DressingTextures.Has(name);
+    public static bool Has(string name) => Recipes.ContainsKey(name) || ClothTextures.Has(name) || WaterTextures.Has(name) || ModelTextures.Has(name) || DressingTextures.Has(name);
 
-    public static Texture2D? Make(string name) => Recipes.TryGetValue(name, out var recipe) ? recipe() : ClothTextures.Make(name) ?? WaterTextures.Make(name) ?? DressingTextures.Make(name);
+    /// <summary>
+    /// A fresh copy of a recipe's texture. Each recipe is painted once a run and its pixels kept:
+    /// the same seed always paints the same picture, and the detailed surfaces take tens of
+    /// milliseconds each, which every level and every world would otherwise pay again.
+    /// </summary>
+    public static Texture2D? Make(string name)
+    {
+        if (!Has(name)) return null;
+        var painted = Painted.GetOrAdd(name, static n => PaintRecipe(n)!);
+        return new Texture2D(painted.Name, painted.Width, painted.Height, (byte[])painted.Pixels.Clone());
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Texture2D> Painted = new(StringComparer.Ordinal);
+
+    static Texture2D? PaintRecipe(string name) =>
+        Recipes.TryGetValue(name, out var recipe) ? recipe() : ClothTextures.Make(name) ?? WaterTextures.Make(name) ?? ModelTextures.Make(name) ?? DressingTextures.Make(name);
 
     /// <summary>The texture of a missing recipe: magenta and black squares nobody can mistake for art.</summary>
     public static Texture2D Missing(string name)
