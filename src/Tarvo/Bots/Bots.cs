@@ -3,7 +3,7 @@ namespace Tarvo.Bots;
 /// <summary>The scripted players the command line knows by name.</summary>
 public static class Bots
 {
-    public static IReadOnlyList<string> Names => [TourBot.Name, CombatBot.Name, ShowcaseBot.Name, ArsenalBot.Name, TalkBot.Name, StormBot.Name, LootBot.Name];
+    public static IReadOnlyList<string> Names => [TourBot.Name, CombatBot.Name, ShowcaseBot.Name, ArsenalBot.Name, TalkBot.Name, StormBot.Name, LootBot.Name, ListenBot.Name];
 
     public static IReadOnlyList<BotStep>? Find(string name) => name switch
     {
@@ -14,6 +14,7 @@ public static class Bots
         TalkBot.Name => TalkBot.Steps(),
         StormBot.Name => StormBot.Steps(),
         LootBot.Name => LootBot.Steps(),
+        ListenBot.Name => ListenBot.Steps(),
         _ => null,
     };
 
