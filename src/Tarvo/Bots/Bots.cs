@@ -3,7 +3,7 @@ namespace Tarvo.Bots;
 /// <summary>The scripted players the command line knows by name.</summary>
 public static class Bots
 {
-    public static IReadOnlyList<string> Names => [TourBot.Name, CombatBot.Name, ShowcaseBot.Name, ArsenalBot.Name, TalkBot.Name, StormBot.Name, LootBot.Name, SceneryBot.Name, PeopleBot.Name, MutantFight.BotName];
+    public static IReadOnlyList<string> Names => [TourBot.Name, CombatBot.Name, ShowcaseBot.Name, ArsenalBot.Name, TalkBot.Name, StormBot.Name, LootBot.Name, SceneryBot.Name, PeopleBot.Name, MutantFight.BotName, ListenBot.Name];
 
     public static IReadOnlyList<BotStep>? Find(string name) => name switch
     {
@@ -17,6 +17,7 @@ public static class Bots
         LootBot.Name => LootBot.Steps(),
         SceneryBot.Name => SceneryBot.Steps(),
         PeopleBot.Name => PeopleBot.Steps(),
+        ListenBot.Name => ListenBot.Steps(),
         _ => null,
     };
 

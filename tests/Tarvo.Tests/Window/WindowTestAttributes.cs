@@ -17,3 +17,13 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
         if (!WindowRun.HasXvfb()) Skip = WindowRun.NoXvfb;
     }
 }
+
+/// <summary>A window run heard through a recorded sound device: skipped, and counted as skipped, without xvfb-run or a sound server.</summary>
+public sealed class SoundWindowFactAttribute : FactAttribute
+{
+    public SoundWindowFactAttribute()
+    {
+        if (!WindowRun.HasXvfb()) Skip = WindowRun.NoXvfb;
+        else if (SoundServer.Problem is { } problem) Skip = problem;
+    }
+}
