@@ -19,10 +19,11 @@ public class ModelContentTests
         Assert.NotEmpty(library.Names);
         foreach (var name in library.Names)
         {
+            // A gun or a dog takes up to three materials; a house (walls, roof, glass, doors, trim) up to six.
             var materials = library.Materials(name)!;
-            Assert.InRange(materials.Count, 1, 3);
+            Assert.True(materials.Count is >= 1 and <= 6, $"{name} bakes into {materials.Count} meshes");
             int triangles = materials.Sum(m => library.Mesh($"{name}.{m}")!.TriangleCount);
-            Assert.InRange(triangles, 1, 6000);
+            Assert.True(triangles is >= 1 and <= 6000, $"{name} has {triangles} triangles");
         }
     }
 
