@@ -13,6 +13,6 @@ static class QuestSounds
             c.Tone(0.65f, 0.35f, 880f, 880f, 0.5f, Envelope.Strike(0.01f, 0.3f), Waveform.Triangle, lowPassHz: 3000f);
             c.Tone(1.05f, 0.35f, 740f, 740f, 0.5f, Envelope.Strike(0.01f, 0.3f), Waveform.Triangle, lowPassHz: 3000f);
             c.Tone(1.45f, 0.7f, 587f, 587f, 0.5f, Envelope.Strike(0.01f, 0.6f), Waveform.Triangle, lowPassHz: 3000f);
-        }),
+        }) { Level = SoundMix.Interface },
     ];
 }
