@@ -14,14 +14,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     // The device's thread reaches the mixer through this: its callback carries no state of its own.
     static VoiceMixer? _heard;
 
+    // A fault on the device's thread, kept for the game's thread to log: an exception there would end the game.
+    static string? _fault;
+
     readonly VoiceMixer _mixer;
     readonly AudioStream _stream;
+    readonly GameLog _log;
     bool _disposed;
 
-    RaylibAudioBackend(VoiceMixer mixer, AudioStream stream)
+    RaylibAudioBackend(VoiceMixer mixer, AudioStream stream, GameLog log)
     {
         _mixer = mixer;
         _stream = stream;
+        _log = log;
     }
 
     /// <summary>Opens the sound device; null (and one log line) when the machine has none.</summary>
@@ -47,20 +52,39 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         _heard = mixer;
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
-        return new RaylibAudioBackend(mixer, stream);
+        return new RaylibAudioBackend(mixer, stream, log);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Fill(void* buffer, uint frames)
     {
         var stereo = new Span<float>(buffer, (int)frames * 2);
-        if (_heard is { } mixer) mixer.Mix(stereo);
-        else stereo.Clear();
+        try
+        {
+            if (_heard is { } mixer) mixer.Mix(stereo);
+            else stereo.Clear();
+        }
+        catch (Exception e)
+        {
+            // The rest of the game goes on, silent.
+            _heard = null;
+            _fault = $"{e.GetType().Name}: {e.Message}";
+            stereo.Clear();
+        }
+    }
+
+    void ReportFault()
+    {
+        if (Interlocked.Exchange(ref _fault, null) is { } fault) _log.Error($"The sound mixer failed ({fault}): the game goes on silent");
     }
 
     public bool HasDevice => true;
 
-    public int Start(AudioClip clip, bool loop, double fromSeconds) => _disposed ? -1 : _mixer.Start(clip, loop, fromSeconds);
+    public int Start(AudioClip clip, bool loop, double fromSeconds)
+    {
+        ReportFault();
+        return _disposed ? -1 : _mixer.Start(clip, loop, fromSeconds);
+    }
 
     public void Adjust(int handle, float volume, float pan, float pitch) => _mixer.Adjust(handle, volume, pan, pitch);
 
