@@ -150,6 +150,12 @@ public sealed class VoiceMixer : IAudioBackend
             v.Left += (v.TargetLeft - v.Left) * _glide;
             v.Right += (v.TargetRight - v.Right) * _glide;
 
+            // A voice started or moved to the very end of its clip has no frame left to read there.
+            if (v.Position >= frames)
+            {
+                if (!v.Loop) return false;
+                v.Position %= frames;
+            }
             int at = (int)v.Position;
             float frac = (float)(v.Position - at);
             int next = at + 1 < frames ? at + 1 : v.Loop ? 0 : -1;
@@ -159,11 +165,6 @@ public sealed class VoiceMixer : IAudioBackend
             stereo[2 * f + 1] += right * v.Right * v.Fade;
 
             v.Position += v.Rate;
-            if (v.Position >= frames)
-            {
-                if (!v.Loop) return false;
-                v.Position %= frames;
-            }
         }
         return true;
     }

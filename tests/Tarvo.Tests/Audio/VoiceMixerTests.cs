@@ -86,6 +86,29 @@ public class VoiceMixerTests
         Assert.Equal(1, mixer.SoundingCount);
     }
 
+    // A sound asked for from its very end (a seek to its length, a long sound made after its clock ran out)
+    // has nothing left to say; the device's thread must not read past its last frame.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_voice_at_the_end_of_its_clip_falls_silent_or_goes_round(bool loop, bool bySeek)
+    {
+        var mixer = new VoiceMixer(Rate);
+        var clip = Tone("end", 1f);
+        int h = mixer.Start(clip, loop, bySeek ? 0 : clip.Length);
+        mixer.Adjust(h, 1f, 0f, 1f);
+        if (bySeek) mixer.Seek(h, clip.Length);
+        var heard = Left(mixer, Rate / 10);
+        if (loop)
+        {
+            Assert.True(heard.Skip(Rate / 50).Max(MathF.Abs) > 0.8f, "the loop did not go round from its end");
+            return;
+        }
+        Assert.All(heard.Skip(Rate / 50), v => Assert.Equal(0f, v));
+        Assert.Equal(0, mixer.SoundingCount);
+    }
+
     [Fact]
     public void Volume_glides_pan_moves_the_sound_and_pitch_resamples()
     {
