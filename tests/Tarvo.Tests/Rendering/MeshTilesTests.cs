@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.Engine;
 using Tarvo.Engine.Geometry;
 
 namespace Tarvo.Tests.Rendering;
@@ -10,7 +11,7 @@ public class MeshTilesTests
     {
         Vector3[] corners = [new(-2, 0, -3), new(18, 0, -3), new(18, 0, 9), new(-2, 0, 9)];
         return new Mesh("floor", corners, [0, 2, 1, 0, 3, 2],
-            normals: corners.Select(_ => Vector3.UnitY).ToArray(),
+            normals: corners.Select(_ => Space.Up).ToArray(),
             uvs: corners.Select(Uv).ToArray(),
             colors: corners.Select(c => new Color(c.X / 20f, 0f, 0f)).ToArray());
     }
@@ -47,7 +48,7 @@ public class MeshTilesTests
                 Assert.Equal(Uv(p).X, piece.Uvs[i].X, 4);
                 Assert.Equal(Uv(p).Y, piece.Uvs[i].Y, 4);
                 Assert.Equal(p.X / 20f, piece.Colors![i].R, 4);
-                Assert.Equal(Vector3.UnitY, piece.Normals[i]);
+                Assert.Equal(Space.Up, piece.Normals[i]);
             }
             // Every triangle still faces the way the floor's did.
             for (int t = 0; t < piece.Indices.Length; t += 3)

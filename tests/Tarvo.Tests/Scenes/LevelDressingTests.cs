@@ -42,7 +42,7 @@ public class LevelDressingTests
         var hits = new List<RaycastHit>();
         var leaks = new List<string>();
         // Level, up and slanting up in eight directions: a gap in a wall, a wall/ceiling seam or an open corridor end lets a ray out.
-        var directions = new List<Vector3> { Vector3.UnitY };
+        var directions = new List<Vector3> { Space.Up };
         for (int k = 0; k < 8; k++)
         {
             float a = k * MathF.PI / 4f;
