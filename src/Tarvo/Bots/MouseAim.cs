@@ -55,12 +55,15 @@ public static class MouseAim
         return Space.Angle(forward, want);
     }
 
-    /// <summary>Aims the gun at the point and holds the fire button while it points there; true while held.</summary>
-    public static bool AimAndFire(BotContext c, GunController gun, Vector3 point)
+    /// <summary>
+    /// Aims the gun at the point and holds the fire button while it points within
+    /// <paramref name="cone"/> degrees of it (never tighter than <see cref="FireCone"/>); true while held.
+    /// </summary>
+    public static bool AimAndFire(BotContext c, GunController gun, Vector3 point, float cone = FireCone)
     {
         var pivot = gun.Pivot;
         if (pivot is null) return false;
-        bool onTarget = Turn(c, pivot.Position, pivot.Forward, point) < FireCone;
+        bool onTarget = Turn(c, pivot.Position, pivot.Forward, point) < MathF.Max(cone, FireCone);
         if (onTarget) c.Input.MouseButtonsDown.Add(MouseButton.Left);
         else c.Input.MouseButtonsDown.Remove(MouseButton.Left);
         return onTarget;
@@ -118,6 +121,7 @@ public static class MouseAim
         c.Input.MouseDelta = Vector2.Zero;
         c.Input.MouseButtonsDown.Remove(MouseButton.Left);
         c.Input.KeysDown.Remove(Key.W);
+        c.Input.KeysDown.Remove(Key.S);
         c.Input.KeysDown.Remove(Key.R);
     }
 

@@ -21,6 +21,9 @@ public sealed class MutantFight
     public const int Velmor = 2;
     public const int Karnet = 4;
 
+    /// <summary>Metres from the player's middle, seen from above, within which a mutant is too close to aim at.</summary>
+    const float UnderTheGun = 0.7f;
+
     /// <summary>The mutants alone, for a quick look at them: Karnet's crows, Velmor's bloodsucker, the catacombs' nests and snorks.</summary>
     public static IReadOnlyList<BotStep> Steps()
     {
@@ -47,6 +50,7 @@ public sealed class MutantFight
     readonly DogFight _hands = new();
     Foe? _quarry;
     Foe? _intruder;
+    Foe? _biter;
     Foe? _fallen;
     float _lifeBefore = -1f;
     int _ammoSeen = -1;
@@ -208,6 +212,15 @@ public sealed class MutantFight
     static Vector3 Centre(Foe foe) =>
         foe.Life.collider is { } box ? box.Transform.TransformPoint(box.center) : foe.Body.Transform.Position + new Vector3(0f, 0.3f, 0f);
 
+    /// <summary>Degrees off the hit box's centre at which the sights still lie on the body, seen from the gun.</summary>
+    static float OnTheBody(GunController gun, Foe foe)
+    {
+        if (foe.Life.collider is not { } box || gun.Pivot is not { } pivot) return MouseAim.FireCone;
+        var size = box.size * box.Transform.LossyScale;
+        float halfWidth = 0.5f * MathF.Min(MathF.Abs(size.X), MathF.Min(MathF.Abs(size.Y), MathF.Abs(size.Z)));
+        return MathF.Atan2(halfWidth, MathF.Max(Vector3.Distance(pivot.Position, Centre(foe)), 0.1f)) * Space.Rad2Deg;
+    }
+
     static float DistanceTo(BotContext c, Foe foe) =>
         Vector3.Distance(foe.Body.Transform.Position, (c.Player ?? throw new BotCheckFailed("the player is dead")).Transform.Position);
 
@@ -268,13 +281,13 @@ public sealed class MutantFight
     }
 
     /// <summary>
-    /// A roused mutant of another kind within five metres is shot before the bot walks on; true
+    /// A roused or biting mutant of another kind within five metres is shot before the bot walks on; true
     /// while there is one.
     /// </summary>
     bool FendOff(BotContext c, Func<BotContext, IEnumerable<Foe>> kind)
     {
         var sought = kind(c).Select(f => f.Body).ToHashSet();
-        var threat = AllMutants(c).Where(f => Living(f) && f.Roused && !sought.Contains(f.Body) && DistanceTo(c, f) < 5f)
+        var threat = AllMutants(c).Where(f => Living(f) && (f.Roused || f.Biting) && !sought.Contains(f.Body) && DistanceTo(c, f) < 5f)
             .OrderBy(f => DistanceTo(c, f)).FirstOrDefault();
         var gun = DogFight.InHand(c);
         if (threat is null || gun is null) return false;
@@ -300,13 +313,21 @@ public sealed class MutantFight
         return MathF.Round(bites) >= 1f && MathF.Abs(bites - MathF.Round(bites)) <= 0.05f;
     }
 
-    /// <summary>The fire button on the foe while the gun points at it, or a reload tap when the gun is empty.</summary>
+    /// <summary>
+    /// The fire button on the foe while the gun points at it, or a reload tap when the gun is empty.
+    /// A mutant at the player's very feet lies under the gun, where no aim holds still: the bot steps
+    /// back from it as it aims, as a player does.
+    /// </summary>
     void Fire(BotContext c, GunController gun, Foe foe)
     {
         _aimedAt = foe.Body;
         c.Input.KeysDown.Remove(Key.W);
+        var apart = foe.Body.Transform.Position - c.Player!.Transform.Position;
+        apart.Y = 0f;
+        if (apart.Length() < UnderTheGun) c.Input.KeysDown.Add(Key.S);
+        else c.Input.KeysDown.Remove(Key.S);
         if (gun.CurrentAmmo == 0) MouseAim.TapReload(c);
-        else MouseAim.AimAndFire(c, gun, Centre(foe));
+        else MouseAim.AimAndFire(c, gun, Centre(foe), OnTheBody(gun, foe));
     }
 
     /// <summary>
@@ -327,9 +348,12 @@ public sealed class MutantFight
             _quarry = null;
             return true;
         }
-        var biter = AllMutants(c).Where(f => Living(f) && f.Biting && f.Body != foe.Body && DistanceTo(c, f) < 3f)
-            .OrderBy(f => DistanceTo(c, f)).FirstOrDefault();
-        Fire(c, gun, biter ?? foe);
+        // The biter first shot at stays the one shot at until it is down or off the player's side,
+        // as a player's sights stay on one mutant rather than flicking between two.
+        if (_biter is not { } held || !Living(held) || held.Body == foe.Body || DistanceTo(c, held) >= 3f)
+            _biter = AllMutants(c).Where(f => Living(f) && f.Biting && f.Body != foe.Body && DistanceTo(c, f) < 3f)
+                .OrderBy(f => DistanceTo(c, f)).FirstOrDefault();
+        Fire(c, gun, _biter ?? foe);
         return false;
     }
 
