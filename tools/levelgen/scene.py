@@ -20,7 +20,7 @@ def fmt(v):
 # The game's scenes by id and the layers a scene file may name, as the game declares them
 # (Levels.Scenes; Layers and GameLayers). A test holds this list and the game's together.
 SCENES = ["MainMenu", "KarnetUnderground", "Velmor", "LabQ5", "Karnet", "Osvel"]
-LAYERS = ("Default", "IgnoreRaycast", "Weapon", "Artefact")
+LAYERS = ("Default", "IgnoreRaycast", "Weapon", "Artefact", "Crow")
 IGNORE_RAYCAST = "IgnoreRaycast"
 WEAPON = "Weapon"
 

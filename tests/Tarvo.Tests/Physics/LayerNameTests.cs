@@ -34,8 +34,8 @@ public class LayerNameTests
 
     public static TheoryData<string, int, string?, string> UnknownLayers => new()
     {
-        { "object Yard\n  object Gun\n    layer Weapons\n", 3, null, "layer: unknown layer \"Weapons\" (known layers: Default, IgnoreRaycast, Weapon, Artefact)" },
-        { "object Yard\n  object Eye\n    component Camera\n      cullingMask = Everything - Wepon\n", 4, "Camera.cullingMask", "unknown layer \"Wepon\" (known layers: Default, IgnoreRaycast, Weapon, Artefact)" },
+        { "object Yard\n  object Gun\n    layer Weapons\n", 3, null, "layer: unknown layer \"Weapons\" (known layers: Default, IgnoreRaycast, Weapon, Artefact, Crow)" },
+        { "object Yard\n  object Eye\n    component Camera\n      cullingMask = Everything - Wepon\n", 4, "Camera.cullingMask", "unknown layer \"Wepon\" (known layers: Default, IgnoreRaycast, Weapon, Artefact, Crow)" },
         { "object Yard\n  layer 32\n", 2, null, "layer: layer must be from 0 to 31, got 32" },
     };
 
