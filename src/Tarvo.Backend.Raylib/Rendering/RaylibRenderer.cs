@@ -34,7 +34,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly PlacedPieces _placed = new();
     readonly StaticChunks _static = new();
     readonly List<StaticChunks.Drawn> _visibleChunks = new();
-    readonly GpuProgram? _lit, _litInstanced, _litCutout, _litWater, _unlit, _sky;
+    readonly GpuProgram? _unlit, _sky;
+    // The lit programs of this frame: the plain set, or the sun-shadowed one while the sun casts.
+    GpuProgram? _lit, _litInstanced, _litCutout, _litWater;
+    readonly LitPrograms _plain;
+    readonly SunShadowPass _shadows;
     readonly GpuMesh _skyCube;
     readonly GpuTexture _white;
     readonly Texture2D _particleTexture;
@@ -109,6 +113,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _litCutout = GpuProgram.Compile(Material.StandardShader + " (cut-out)", ShaderSources.LitVertex, ShaderSources.LitCutoutFragment, log);
         _litWater = GpuProgram.Compile(Material.StandardShader + " (water)", ShaderSources.LitVertex, ShaderSources.LitWaterFragment, log);
         _litWater?.BindSampler(ShaderLocationIndex.MapNormal, "distortion");
+        _plain = new LitPrograms(_lit, _litInstanced, _litCutout, _litWater);
+        _shadows = new SunShadowPass(log, _litInstanced is null ? -1 : RL.GetShaderLocationAttrib(_litInstanced.Shader, "instanceTransform"));
         _unlit = GpuProgram.Compile(Material.UnlitShader, ShaderSources.LitVertex, ShaderSources.UnlitFragment, log);
         _sky = GpuProgram.Compile(Material.SkyShader, ShaderSources.SkyVertex, ShaderSources.SkyFragment, log);
         if (_sky is not null)
@@ -152,6 +158,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Lights = 0;
         _placed.NextFrame();
         _static.Prepare(system);
+        var lit = _shadows.Render(system, _gpu, _static) ?? _plain;
+        (_lit, _litInstanced, _litCutout, _litWater) = (lit.Lit, lit.Instanced, lit.Cutout, lit.Water);
+        DrawCalls += _shadows.DrawCalls;
+        Triangles += _shadows.Triangles;
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         float scale = system.Quality.RenderScaleFor(SoftwareGraphics);
         if (scale >= 1f)
@@ -528,6 +538,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             program.Set("fogColor", ToVector3(settings.fogColor));
             program.Set("fogParams", fogParams);
             program.LightMask = -1;
+            _shadows.Apply(program);
         }
         _frameLights = used;
     }
@@ -626,7 +637,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _static.Dispose();
         _gpu.Dispose();
         RL.UnloadMesh(_skyCube);
-        foreach (var p in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _litCutout, _litWater, _unlit, _sky])
+        _shadows.Dispose();
+        _plain.Unload();
+        foreach (var p in (ReadOnlySpan<GpuProgram?>)[_unlit, _sky])
         {
             if (p is not null) RL.UnloadShader(p.Shader);
         }

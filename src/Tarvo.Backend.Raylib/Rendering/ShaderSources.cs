@@ -18,6 +18,11 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out float fragFog;
         out vec4 fragColor;
+        #ifdef SUN_SHADOWS
+        uniform mat4 sunShadowMatrix;
+        uniform float sunShadowNormalBias;
+        out vec4 fragSunShadow;
+        #endif
 
         // Fog changes slowly over a surface, so it is worked out per vertex.
         float fogAt(vec3 p)
@@ -59,6 +64,10 @@ internal static class ShaderSources
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragTexCoord = tiledCoord(vertexTexCoord, fragPosition, fragNormal, uvTransform);
             fragFog = fogAt(fragPosition);
+        #ifdef SUN_SHADOWS
+            // Looked up a little off the surface, along its normal, so it does not shadow itself.
+            fragSunShadow = sunShadowMatrix * vec4(fragPosition + fragNormal * sunShadowNormalBias, 1.0);
+        #endif
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -83,6 +92,10 @@ internal static class ShaderSources
             fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
             fragTexCoord = tiledCoord(vertexTexCoord, fragPosition, fragNormal, uvTransform);
             fragFog = fogAt(fragPosition);
+        #ifdef SUN_SHADOWS
+            // Looked up a little off the surface, along its normal, so it does not shadow itself.
+            fragSunShadow = sunShadowMatrix * vec4(fragPosition + fragNormal * sunShadowNormalBias, 1.0);
+        #endif
             fragColor = vertexColor;
             gl_Position = mvp * world;
         }
@@ -131,6 +144,32 @@ internal static class ShaderSources
         #ifdef WATER
         uniform sampler2D distortion;
         #endif
+        #ifdef SUN_SHADOWS
+        in vec4 fragSunShadow;
+        uniform sampler2DShadow sunShadowMap;
+        // x: one texel of the map, y: strength, z: depth bias
+        uniform vec3 sunShadowParams;
+
+        // How much of the sun reaches the pixel: each look-up blends the four nearest texels'
+        // comparisons; the shadows fade out towards the map's edge.
+        float sunShadowLight()
+        {
+            vec2 edge = abs(fragSunShadow.xy);
+            float fade = 1.0 - smoothstep(0.8, 1.0, max(edge.x, edge.y));
+            vec3 p = fragSunShadow.xyz * 0.5 + 0.5;
+            p.z -= sunShadowParams.z;
+        #ifdef SUN_SHADOWS_WIDE
+            float t = sunShadowParams.x;
+            float lit = 0.25 * (texture(sunShadowMap, p + vec3(-0.5, -1.5, 0.0) * t)
+                + texture(sunShadowMap, p + vec3(1.5, -0.5, 0.0) * t)
+                + texture(sunShadowMap, p + vec3(0.5, 1.5, 0.0) * t)
+                + texture(sunShadowMap, p + vec3(-1.5, 0.5, 0.0) * t));
+        #else
+            float lit = texture(sunShadowMap, p);
+        #endif
+            return mix(1.0, lit, sunShadowParams.y * fade);
+        }
+        #endif
 
         void main()
         {
@@ -147,7 +186,11 @@ internal static class ShaderSources
         #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+            float sun = max(dot(n, -sunDirection), 0.0);
+        #ifdef SUN_SHADOWS
+            sun *= sunShadowLight();
+        #endif
+            vec3 light = ambientColor + sunColor * sun;
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 toLight = lightPosRange[i].xyz - fragPosition;

@@ -65,6 +65,12 @@ public sealed class QualitySettings
     /// </summary>
     public bool MergeStillGeometry = true;
 
+    /// <summary>How the sun's shadows are drawn (see <see cref="SunShadows"/>); the settings screen stores the player's choice.</summary>
+    public ShadowQuality Shadows = DefaultShadows;
+
+    /// <summary>The sun's shadows on a first start.</summary>
+    public const ShadowQuality DefaultShadows = ShadowQuality.Low;
+
     /// <summary>The share the 3D view is drawn at on a window whose pixels are shaded by the processor or not.</summary>
     public float RenderScaleFor(bool softwareGraphics) => _renderScale ?? (softwareGraphics ? SoftwareRenderScale : 1f);
 }

@@ -25,6 +25,7 @@ public sealed class GameSettings : Component
 
     public Dropdown? VideoResolution;
     public Toggle? fullScreen;
+    public Dropdown? shadows;
     public Dropdown? VideoSettings;
     public Slider? renderDistance;
     public Slider? sensetive;
@@ -47,6 +48,8 @@ public sealed class GameSettings : Component
             VideoSettings.Value = RenderSystem.Of(World).Quality.Level;
         }
         touchControls?.AddOptions(TouchControlsSwitch.ModeNames);
+        shadows?.AddOptions(ShadowSetting.Names);
+        shadows?.SetValueWithoutNotify((int)ShadowSetting.Read(Store));
         if (!Store.HasKey("Resolution"))
         {
             Store.SetInt("Resolution", FirstStartResolution);
@@ -129,6 +132,14 @@ public sealed class GameSettings : Component
         if (touchControls is null) return;
         Store.SetInt(TouchControlsSwitch.ModeKey, touchControls.Value);
         Store.Save();
+    }
+
+    /// <summary>Stores and applies the sun's shadows chosen in the video page's list.</summary>
+    public void SetShadows()
+    {
+        if (shadows is null) return;
+        ShadowSetting.Write(Store, (ShadowQuality)Math.Clamp(shadows.Value, 0, ShadowSetting.Names.Count - 1));
+        ShadowSetting.Apply(World);
     }
 
     /// <summary>Sets the renderer's quality level to the one chosen in the list.</summary>
