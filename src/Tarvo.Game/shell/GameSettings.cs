@@ -6,7 +6,7 @@ using Tarvo.Engine.Rendering;
 using Tarvo.Engine.UI;
 
 /// <summary>
-/// The settings screen: quality, window size and full screen, view distance, look sensitivity, the captured
+/// The settings screen: quality, window size and full screen, the 3D view's render scale, view distance, look sensitivity, the captured
 /// mouse's speed and invert switch, when the touch controls show, and the two volumes. Stores them in the preferences, applies them, and repairs missing or broken values.
 /// </summary>
 public sealed class GameSettings : Component
@@ -25,6 +25,8 @@ public sealed class GameSettings : Component
 
     public Dropdown? VideoResolution;
     public Toggle? fullScreen;
+    /// <summary>The share of the window the 3D view is drawn at (see <see cref="RenderScaleSetting"/>).</summary>
+    public Slider? renderScale;
     public Dropdown? VideoSettings;
     public Slider? renderDistance;
     public Slider? sensetive;
@@ -76,6 +78,7 @@ public sealed class GameSettings : Component
         if (AllSoundVolume is not null) AllSoundVolume.Value = Store.GetFloat("AllValume");
         if (VideoResolution is not null) VideoResolution.Value = Store.GetInt("Resolution");
         fullScreen?.SetIsOnWithoutNotify(Store.GetInt(FullScreenKey) != 0);
+        renderScale?.SetValueWithoutNotify(RenderScaleSetting.Current(World));
         if (!look.IsGone()) look!.UpdateSensitivity();
         Log.Info("Данные обновлены на: Дальность видимости = " + StoredValuesText());
     }
@@ -100,6 +103,7 @@ public sealed class GameSettings : Component
     public void DeffaultSettings()
     {
         StoredSettingsRepair.WriteDefaults(Store);
+        RenderScaleSetting.Forget(World);
         UpdateUI();
     }
 
@@ -129,6 +133,12 @@ public sealed class GameSettings : Component
         if (touchControls is null) return;
         Store.SetInt(TouchControlsSwitch.ModeKey, touchControls.Value);
         Store.Save();
+    }
+
+    /// <summary>The render scale slider moved: the 3D view is drawn at its share from the next frame, and it is stored.</summary>
+    public void SetRenderScale(float ignored)
+    {
+        if (renderScale is not null) RenderScaleSetting.Choose(World, renderScale.Value);
     }
 
     /// <summary>Sets the renderer's quality level to the one chosen in the list.</summary>
