@@ -44,8 +44,8 @@ public static class GameBoot
         world.AddSystem(new PhysicsWorld());
         GameLayers.Apply(world);
         world.AddSystem(new RenderSystem());
-        RenderScaleSetting.ApplyStored(world);
         RenderAssets.Install(world, [ZombiedTextures.Make], [CardRecipes.Make, ItemIcons.Make, ScreenPictures.Make]);
+        RenderScaleSetting.ApplyStored(world);
         world.AddSystem(new BulletMarks());
         CheckSystems(world, SystemOrder);
         return world;

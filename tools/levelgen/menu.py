@@ -83,9 +83,9 @@ def main():
     menu.comp("Author", MenuPanel=f"{M}/Canvas/MenuPanel", AuthorPanel=f"{M}/Canvas/AuthorPanel", menu=MENU)
     menu.comp("GameSettings", VideoResolution=f"{SETTINGS}/Video/Resolution/List", VideoSettings=f"{SETTINGS}/Video/Quality/List",
               fullScreen=f"{SETTINGS}/Video/FullScreen/Toggle",
-              renderScale=f"{SETTINGS}/Video/RenderScale/Slider",
               renderDistance=f"{SETTINGS}/ExtendedVideo/ViewDistance/Slider", sensetive=f"{SETTINGS}/Game/Sensitivity/Slider",
               mouseScale=f"{SETTINGS}/Controls/MouseScale/Slider", invertY=f"{SETTINGS}/Controls/InvertY/Toggle",
+              renderScale=f"{SETTINGS}/ExtendedVideo/RenderScale/Slider",
               touchControls=f"{SETTINGS}/Controls/TouchControls/List",
               AllSoundVolume=f"{SETTINGS}/Sound/AllVolume/Slider", MusicVolume=f"{SETTINGS}/Sound/MusicVolume/Slider", audioMixer="asset:Main")
     menu.comp("AudioSource", playOnAwake=False, clip="asset:ui_click")
@@ -142,9 +142,9 @@ def main():
     video.add(dropdown("Resolution", "Разрешение", ["720 × 360", "1440 × 720", "2160 × 1080"], [MENU], ["GameSettings.DropVideoQuality"], 120))
     video.add(dropdown("Quality", "Качество графики", [], [MENU], ["GameSettings.SetQuality"], 30))
     video.add(toggle_row("FullScreen", "Во весь экран (F11, Alt+Enter)", -60, [MENU], ["GameSettings.SetFullScreen"]))
-    video.add(slider("RenderScale", "Масштаб 3D-картинки", 0.25, 1, 0.6, [MENU], ["GameSettings.SetRenderScale"], -150, "share", f"{SETTINGS}/Video"))
     ext = st.add(panel("ExtendedVideo", (0, 0), (1, 1), size=(0, 0), active=False))
     ext.add(slider("ViewDistance", "Дальность видимости", 200, 1000, 300, y=120, unit="metres", path=f"{SETTINGS}/ExtendedVideo"))
+    ext.add(slider("RenderScale", "Масштаб 3D-картинки", 0.25, 1, 0.6, [MENU], ["GameSettings.SetRenderScale"], 30, "share", f"{SETTINGS}/ExtendedVideo"))
     snd = st.add(panel("Sound", (0, 0), (1, 1), size=(0, 0), active=False))
     snd.add(slider("AllVolume", "Громкость звуков", -80, 0, 0, [MENU], ["GameSettings.AllSoundSet"], 120, "percent", f"{SETTINGS}/Sound"))
     snd.add(slider("MusicVolume", "Громкость музыки", -80, 0, 0, [MENU], ["GameSettings.SetMusic"], 30, "percent", f"{SETTINGS}/Sound"))

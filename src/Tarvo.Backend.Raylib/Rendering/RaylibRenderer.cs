@@ -34,10 +34,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly PlacedPieces _placed = new();
     readonly StaticChunks _static = new();
     readonly List<StaticChunks.Drawn> _visibleChunks = new();
-    readonly GpuProgram? _lit, _litInstanced, _litCutout, _litCutoutInstanced, _litWater, _unlit, _sky;
+    readonly GpuProgram? _lit, _litInstanced, _litCutout, _litWater, _unlit, _sky;
     readonly GpuMesh _skyCube;
     readonly GpuTexture _white;
     readonly Texture2D _particleTexture;
+    /// <summary>Cut-out surfaces (grass cards, leaves) many copies at a time.</summary>
+    readonly GpuProgram? _litCutoutInstanced;
     readonly EngineMesh _decalQuad = Recipes.PrimitiveMeshes.DecalQuad();
     readonly Cubemap _missingSky = Recipes.SkyRecipes.Missing("missing sky");
     readonly HashSet<string> _reportedShaders = new(StringComparer.Ordinal);
@@ -629,9 +631,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _static.Dispose();
         _gpu.Dispose();
         RL.UnloadMesh(_skyCube);
-        foreach (var p in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _litCutout, _litCutoutInstanced, _litWater, _unlit, _sky])
+        foreach (var p in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _litCutout, _litWater, _unlit, _sky])
         {
             if (p is not null) RL.UnloadShader(p.Shader);
         }
+        if (_litCutoutInstanced is not null) RL.UnloadShader(_litCutoutInstanced.Shader);
     }
 }

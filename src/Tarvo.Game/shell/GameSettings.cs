@@ -25,10 +25,10 @@ public sealed class GameSettings : Component
 
     public Dropdown? VideoResolution;
     public Toggle? fullScreen;
-    /// <summary>The share of the window the 3D view is drawn at (see <see cref="RenderScaleSetting"/>).</summary>
-    public Slider? renderScale;
     public Dropdown? VideoSettings;
     public Slider? renderDistance;
+    /// <summary>The share of the window the 3D view is drawn at (see <see cref="RenderScaleSetting"/>).</summary>
+    public Slider? renderScale;
     public Slider? sensetive;
     public Slider? mouseScale;
     public Toggle? invertY;
@@ -135,12 +135,6 @@ public sealed class GameSettings : Component
         Store.Save();
     }
 
-    /// <summary>The render scale slider moved: the 3D view is drawn at its share from the next frame, and it is stored.</summary>
-    public void SetRenderScale(float ignored)
-    {
-        if (renderScale is not null) RenderScaleSetting.Choose(World, renderScale.Value);
-    }
-
     /// <summary>Sets the renderer's quality level to the one chosen in the list.</summary>
     public void SetQuality()
     {
@@ -157,6 +151,12 @@ public sealed class GameSettings : Component
     public void SetMusic(float ignored)
     {
         if (MusicVolume is not null) audioMixer?.SetFloat("MusicValume", MusicVolume.Value);
+    }
+
+    /// <summary>The render scale slider moved: the 3D view is drawn at its share from the next frame, and it is stored.</summary>
+    public void SetRenderScale(float ignored)
+    {
+        if (renderScale is not null) RenderScaleSetting.Choose(World, renderScale.Value);
     }
 
     /// <summary>Restores the defaults when the stored view distance or sensitivity cannot be right.</summary>
