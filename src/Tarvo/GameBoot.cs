@@ -46,6 +46,7 @@ public static class GameBoot
         world.AddSystem(new RenderSystem());
         ShadowSetting.Apply(world);
         RenderAssets.Install(world, [ZombiedTextures.Make], [CardRecipes.Make, ItemIcons.Make, ScreenPictures.Make]);
+        RenderScaleSetting.ApplyStored(world);
         world.AddSystem(new BulletMarks());
         CheckSystems(world, SystemOrder);
         return world;

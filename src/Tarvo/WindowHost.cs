@@ -82,6 +82,7 @@ public sealed class WindowHost
             }
             Rendering.Screen.Resized(window.Width, window.Height, window.FullScreen);
             window.Input = _windowInput;
+            Rendering.Quality.SoftwareGraphics = window.Scene.SoftwareGraphics;
             if (_options.RenderScale is float scale) Rendering.Quality.RenderScale = scale;
             if (_options.SeparateCopies) Rendering.Quality.MergeStillGeometry = false;
             window.Overlay.Visible = _options.Overlay;

@@ -85,6 +85,7 @@ def main():
               fullScreen=f"{SETTINGS}/Video/FullScreen/Toggle", shadows=f"{SETTINGS}/Video/Shadows/List",
               renderDistance=f"{SETTINGS}/ExtendedVideo/ViewDistance/Slider", sensetive=f"{SETTINGS}/Game/Sensitivity/Slider",
               mouseScale=f"{SETTINGS}/Controls/MouseScale/Slider", invertY=f"{SETTINGS}/Controls/InvertY/Toggle",
+              renderScale=f"{SETTINGS}/ExtendedVideo/RenderScale/Slider",
               touchControls=f"{SETTINGS}/Controls/TouchControls/List",
               AllSoundVolume=f"{SETTINGS}/Sound/AllVolume/Slider", MusicVolume=f"{SETTINGS}/Sound/MusicVolume/Slider", audioMixer="asset:Main")
     menu.comp("AudioSource", playOnAwake=False, clip="asset:ui_click")
@@ -144,6 +145,7 @@ def main():
     video.add(dropdown("Shadows", "Тени от солнца", [], [MENU], ["GameSettings.SetShadows"], -150))
     ext = st.add(panel("ExtendedVideo", (0, 0), (1, 1), size=(0, 0), active=False))
     ext.add(slider("ViewDistance", "Дальность видимости", 200, 1000, 300, y=120, unit="metres", path=f"{SETTINGS}/ExtendedVideo"))
+    ext.add(slider("RenderScale", "Масштаб 3D-картинки", 0.25, 1, 0.6, [MENU], ["GameSettings.SetRenderScale"], 30, "share", f"{SETTINGS}/ExtendedVideo"))
     snd = st.add(panel("Sound", (0, 0), (1, 1), size=(0, 0), active=False))
     snd.add(slider("AllVolume", "Громкость звуков", -80, 0, 0, [MENU], ["GameSettings.AllSoundSet"], 120, "percent", f"{SETTINGS}/Sound"))
     snd.add(slider("MusicVolume", "Громкость музыки", -80, 0, 0, [MENU], ["GameSettings.SetMusic"], 30, "percent", f"{SETTINGS}/Sound"))

@@ -14,11 +14,14 @@ namespace Tarvo.Engine.Rendering.Raylib;
 /// </summary>
 internal sealed class PlacedPieces : IDisposable
 {
-    /// <summary>The side of the grid square each piece lies in, in metres.</summary>
-    public const float PieceSize = 8f;
+    /// <summary>
+    /// The side of the grid square each piece lies in, in metres: the still geometry's squares,
+    /// so a terrain is drawn in as few calls as the chunks beside it.
+    /// </summary>
+    public const float PieceSize = StaticGeometry.ChunkSize;
 
     /// <summary>Copies whose bounding sphere is wider than this are drawn in pieces.</summary>
-    public const float LargeRadius = PieceSize;
+    public const float LargeRadius = StaticGeometry.MaxRadius;
 
     /// <summary>Frames a placement may go undrawn before its pieces are let go.</summary>
     const int KeepFrames = 600;

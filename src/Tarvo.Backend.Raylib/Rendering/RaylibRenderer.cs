@@ -20,7 +20,7 @@ namespace Tarvo.Engine.Rendering.Raylib;
 public sealed unsafe class RaylibRenderer : IDisposable
 {
     /// <summary>At least this many copies of one mesh and material are drawn in a single instanced call.</summary>
-    public const int InstancingThreshold = StaticGeometry.InstancedCopies;
+    public const int InstancingThreshold = 8;
 
     /// <summary>Material float: texels whose alpha is below it are not drawn (leaves, grass cards).</summary>
     public const string CutoffProperty = "_Cutoff";
@@ -42,6 +42,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly GpuMesh _skyCube;
     readonly GpuTexture _white;
     readonly Texture2D _particleTexture;
+    /// <summary>Cut-out surfaces (grass cards, leaves) many copies at a time.</summary>
+    readonly GpuProgram? _litCutoutInstanced;
     readonly EngineMesh _decalQuad = Recipes.PrimitiveMeshes.DecalQuad();
     readonly Cubemap _missingSky = Recipes.SkyRecipes.Missing("missing sky");
     readonly HashSet<string> _reportedShaders = new(StringComparer.Ordinal);
@@ -111,6 +113,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _lit = GpuProgram.Compile(Material.StandardShader, ShaderSources.LitVertex, ShaderSources.LitFragment, log);
         _litInstanced = GpuProgram.Compile(Material.StandardShader + " (instanced)", ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, log, instanced: true);
         _litCutout = GpuProgram.Compile(Material.StandardShader + " (cut-out)", ShaderSources.LitVertex, ShaderSources.LitCutoutFragment, log);
+        _litCutoutInstanced = GpuProgram.Compile(Material.StandardShader + " (cut-out, instanced)", ShaderSources.LitInstancedVertex, ShaderSources.LitCutoutFragment, log, instanced: true);
         _litWater = GpuProgram.Compile(Material.StandardShader + " (water)", ShaderSources.LitVertex, ShaderSources.LitWaterFragment, log);
         _litWater?.BindSampler(ShaderLocationIndex.MapNormal, "distortion");
         _plain = new LitPrograms(_lit, _litInstanced, _litCutout, _litWater);
@@ -350,12 +353,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         var material = batch.Material;
         var program = ProgramFor(material, out bool standIn);
-        if (program == _lit && !batch.Large && batch.Count >= InstancingThreshold && _litInstanced is not null)
+        // Grass cards and leaves come in thousands: they are instanced as the solid props are.
+        var instanced = program == _lit ? _litInstanced : program == _litCutout ? _litCutoutInstanced : null;
+        if (instanced is not null && !batch.Large && batch.Count >= InstancingThreshold)
         {
             var gpuMesh = _gpu.Mesh(batch.Mesh);
-            Apply(_litInstanced, material, standIn);
-            UseLightsReaching(_litInstanced, batch.Min, batch.Max);
-            RL.DrawMeshInstanced(gpuMesh, _litInstanced.Material, batch.Matrices, batch.Count);
+            Apply(instanced, material, standIn);
+            UseLightsReaching(instanced, batch.Min, batch.Max);
+            RL.DrawMeshInstanced(gpuMesh, instanced.Material, batch.Matrices, batch.Count);
             DrawCalls++;
             Triangles += (long)batch.Mesh.TriangleCount * batch.Count;
             return;
@@ -528,7 +533,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         float fogMode = !settings.fog ? 0f : settings.fogMode switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 3f };
         var fogParams = new Vector4(settings.fogStartDistance, settings.fogEndDistance, settings.fogDensity, fogMode);
-        foreach (var program in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _litCutout, _litWater])
+        foreach (var program in (ReadOnlySpan<GpuProgram?>)[_lit, _litInstanced, _litCutout, _litCutoutInstanced, _litWater])
         {
             if (program is null) continue;
             program.Set("sunDirection", sunDirection);
@@ -643,5 +648,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             if (p is not null) RL.UnloadShader(p.Shader);
         }
+        if (_litCutoutInstanced is not null) RL.UnloadShader(_litCutoutInstanced.Shader);
     }
 }

@@ -9,7 +9,8 @@ namespace Tarvo.Engine.Rendering.Raylib;
 /// The drawing copies of a level's chunks of still geometry (see <see cref="StaticGeometry"/>),
 /// gathered when the level's rendering service is first drawn. Each frame every chunk checks its
 /// copies: one that moved, was hidden or destroyed, or took a material of its own breaks its
-/// chunk up, and from then on its copies are drawn one by one again.
+/// chunk up (and every other chunk holding a piece of it), and from then on those copies are
+/// drawn one by one again.
 /// </summary>
 internal sealed class StaticChunks : IDisposable
 {
@@ -25,6 +26,8 @@ internal sealed class StaticChunks : IDisposable
 
     readonly List<Drawn> _chunks = new();
     readonly HashSet<MeshRenderer> _held = new();
+    readonly List<StaticGeometry.Chunk> _chunkList = new();
+    readonly HashSet<StaticGeometry.Chunk> _broken = new();
     RenderSystem? _system;
     int _scene, _builtCount;
     bool _active;
@@ -53,10 +56,13 @@ internal sealed class StaticChunks : IDisposable
                 foreach (var m in chunk.Members) _held.Add(m);
             }
         }
+        _chunkList.Clear();
+        foreach (var drawn in _chunks) _chunkList.Add(drawn.Chunk);
+        if (!StaticGeometry.BrokenUp(_chunkList, _broken)) return;
         for (int i = _chunks.Count - 1; i >= 0; i--)
         {
             var drawn = _chunks[i];
-            if (drawn.Chunk.StillHolds()) continue;
+            if (!_broken.Contains(drawn.Chunk)) continue;
             foreach (var m in drawn.Chunk.Members) _held.Remove(m);
             RL.UnloadMesh(drawn.Mesh);
             _chunks.RemoveAt(i);

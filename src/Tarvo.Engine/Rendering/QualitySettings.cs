@@ -73,4 +73,10 @@ public sealed class QualitySettings
 
     /// <summary>The share the 3D view is drawn at on a window whose pixels are shaded by the processor or not.</summary>
     public float RenderScaleFor(bool softwareGraphics) => _renderScale ?? (softwareGraphics ? SoftwareRenderScale : 1f);
+
+    /// <summary>Whether the window's pixels are shaded by the processor (a software GL); set by the window as it opens.</summary>
+    public bool SoftwareGraphics { get; set; }
+
+    /// <summary>The share the 3D view is drawn at on this window.</summary>
+    public float CurrentRenderScale => RenderScaleFor(SoftwareGraphics);
 }

@@ -8,8 +8,8 @@ namespace Tarvo.Engine.Rendering;
 /// <summary>
 /// The still part of a level gathered into chunk meshes as it is first drawn: copies that never
 /// move, sharing a material and a layer and standing in one square of the level, become one mesh
-/// in world space, drawn in one call and culled and lit by its box (copies of a mesh many enough
-/// in the level to be instanced are left to that). Only copies whose object and every parent
+/// in world space, drawn in one call and culled and lit by its box; a wide copy (a road, a floor)
+/// is cut on the squares' lines and lends a piece to each square's chunk. Only copies whose object and every parent
 /// carry nothing but still parts (colliders without a body, lights, sounds, a level's bookkeeping
 /// marked <see cref="KeepsGeometryStillAttribute"/>) are gathered: anything the game drives (a
 /// door, a breakable, a creature, an animated texture), has a body or an animator, or lies in a
@@ -18,19 +18,13 @@ namespace Tarvo.Engine.Rendering;
 public static class StaticGeometry
 {
     /// <summary>The side of the squares of the level chunks are gathered by, in metres.</summary>
-    public const float ChunkSize = 16f;
+    public const float ChunkSize = 32f;
 
     /// <summary>Copies below this radius are small props: their chunks are left out past the detail distance.</summary>
     public const float SmallRadius = 0.5f;
 
-    /// <summary>Copies wider than this are drawn in pieces of their own and never gathered.</summary>
+    /// <summary>Copies wider than this are cut on the squares' lines, and each piece joins its square's chunk.</summary>
     public const float MaxRadius = 8f;
-
-    /// <summary>
-    /// This many copies of one mesh and material in a level are drawn in instanced calls already
-    /// (one call for the level, or one a square where lamps are lit), and are left out of the chunks.
-    /// </summary>
-    public const int InstancedCopies = 8;
 
     /// <summary>A chunk mesh holds at most this many vertices (small indices).</summary>
     public const int MaxVertices = ushort.MaxValue;
@@ -79,7 +73,6 @@ public static class StaticGeometry
     {
         if (r.mesh is null || r.sharedMaterial is not { } material || r.fadeDistance > 0f || !r.IsActiveAndEnabled) return false;
         if (material.ShaderName == Material.TransparentShader || r.HasOwnMaterial) return false;
-        if (r.WorldSphere().Radius > MaxRadius) return false;
         for (var o = r.SceneObject; o is not null; o = o.Parent)
         {
             if (switched.Contains(o)) return false;
@@ -94,47 +87,116 @@ public static class StaticGeometry
         return true;
     }
 
-    /// <summary>The chunks of the gatherable copies among <paramref name="renderers"/>; a square with one copy of a kind makes no chunk.</summary>
+    /// <summary>
+    /// The chunks of the gatherable copies among <paramref name="renderers"/>; a square with one
+    /// copy of a kind makes no chunk. A copy wider than <see cref="MaxRadius"/> is moved into the
+    /// world and cut on the squares' lines, and each piece joins its square's chunk (alone if need
+    /// be, for every piece of it is drawn by a chunk).
+    /// </summary>
     public static List<Chunk> Build(IReadOnlyList<Renderer> renderers)
     {
         var switched = renderers.Count == 0 ? new HashSet<SceneObject>() : Switched(renderers[0].World);
-        var still = new List<(MeshRenderer Copy, bool Small, int X, int Z)>();
-        var kinds = new Dictionary<(Mesh, Material), int>();
+        var groups = new Dictionary<(Material, int Layer, bool Small, int X, int Z), List<Part>>();
+        void Add(Part part, bool small, Vector3 centre)
+        {
+            var key = (part.Copy.sharedMaterial!, part.Copy.SceneObject.Layer, small, (int)MathF.Floor(centre.X / ChunkSize), (int)MathF.Floor(centre.Z / ChunkSize));
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<Part>();
+            list.Add(part);
+        }
         foreach (var r in renderers)
         {
             if (r is not MeshRenderer m || !CanMerge(m, switched)) continue;
             var (centre, radius) = m.WorldSphere();
-            int x = (int)MathF.Floor(centre.X / ChunkSize), z = (int)MathF.Floor(centre.Z / ChunkSize);
-            still.Add((m, radius < SmallRadius, x, z));
-            var kind = (m.mesh!, m.sharedMaterial!);
-            kinds[kind] = kinds.GetValueOrDefault(kind) + 1;
-        }
-        var groups = new Dictionary<(Material, int Layer, bool Small, int X, int Z), List<MeshRenderer>>();
-        foreach (var (m, small, x, z) in still)
-        {
-            if (kinds[(m.mesh!, m.sharedMaterial!)] >= InstancedCopies) continue;
-            var key = (m.sharedMaterial!, m.SceneObject.Layer, small, x, z);
-            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
-            list.Add(m);
+            if (radius <= MaxRadius)
+            {
+                Add(new Part(m, null), radius < SmallRadius, centre);
+                continue;
+            }
+            foreach (var piece in MeshTiles.Split(InWorld(m.mesh!, m.Transform.LocalToWorld), ChunkSize)) Add(new Part(m, piece), false, piece.Bounds.Center);
         }
         var chunks = new List<Chunk>();
         foreach (var (key, list) in groups)
         {
-            if (list.Count < 2) continue;
+            if (list.Count < 2 && list[0].Piece is null) continue;
             int start = 0;
             while (start < list.Count)
             {
                 int end = start, vertices = 0;
-                while (end < list.Count && (end == start || vertices + list[end].mesh!.Vertices.Length <= MaxVertices))
+                while (end < list.Count && (end == start || vertices + list[end].Mesh.Vertices.Length <= MaxVertices))
                 {
-                    vertices += list[end].mesh!.Vertices.Length;
+                    vertices += list[end].Mesh.Vertices.Length;
                     end++;
                 }
-                if (end - start >= 2) chunks.Add(Merge(key.Item1, key.Layer, key.Small, list.GetRange(start, end - start)));
+                if (end - start >= 2 || list[start].Piece is not null) chunks.Add(Merge(key.Item1, key.Layer, key.Small, list.GetRange(start, end - start)));
                 start = end;
             }
         }
         return chunks;
+    }
+
+    /// <summary>A copy gathered whole, or one piece of a wide copy already in the world.</summary>
+    readonly record struct Part(MeshRenderer Copy, Mesh? Piece)
+    {
+        public Mesh Mesh => Piece ?? Copy.mesh!;
+    }
+
+    /// <summary>The mesh moved into the world by <paramref name="toWorld"/>, its triangles kept facing out.</summary>
+    static Mesh InWorld(Mesh mesh, in Matrix4x4 toWorld)
+    {
+        var vertices = new Vector3[mesh.Vertices.Length];
+        var normals = new Vector3[mesh.Vertices.Length];
+        var indices = new int[mesh.Indices.Length];
+        Place(mesh, toWorld, vertices, normals, indices, 0, 0);
+        return new Mesh(mesh.Name, vertices, indices, normals, mesh.Uvs, mesh.Colors);
+    }
+
+    /// <summary>Writes <paramref name="mesh"/> moved by <paramref name="toWorld"/> at vertex <paramref name="v"/> and index <paramref name="k"/>.</summary>
+    static void Place(Mesh mesh, in Matrix4x4 toWorld, Vector3[] vertices, Vector3[] normals, int[] indices, int v, int k)
+    {
+        Matrix4x4.Invert(toWorld, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        for (int i = 0; i < mesh.Vertices.Length; i++)
+        {
+            vertices[v + i] = Vector3.Transform(mesh.Vertices[i], toWorld);
+            var nrm = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
+            normals[v + i] = nrm.LengthSquared() > 1e-12f ? Vector3.Normalize(nrm) : nrm;
+        }
+        // A mirroring placement turns the triangles' winding: keep them facing out.
+        bool mirrored = toWorld.GetDeterminant() < 0f;
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            indices[k + i] = v + mesh.Indices[i];
+            indices[k + i + 1] = v + mesh.Indices[mirrored ? i + 2 : i + 1];
+            indices[k + i + 2] = v + mesh.Indices[mirrored ? i + 1 : i + 2];
+        }
+    }
+
+    /// <summary>
+    /// Puts into <paramref name="broken"/> the chunks to break up now: those that no longer hold
+    /// their copies, and every chunk holding a copy one of them lets go (a wide copy's pieces lie
+    /// in several chunks, and a piece left in a chunk would be drawn twice). Says whether there are any.
+    /// </summary>
+    public static bool BrokenUp(IReadOnlyList<Chunk> chunks, HashSet<Chunk> broken)
+    {
+        broken.Clear();
+        foreach (var chunk in chunks)
+        {
+            if (!chunk.StillHolds()) broken.Add(chunk);
+        }
+        if (broken.Count == 0) return false;
+        var freed = new HashSet<MeshRenderer>(broken.SelectMany(c => c.Members));
+        for (bool grew = true; grew;)
+        {
+            grew = false;
+            foreach (var chunk in chunks)
+            {
+                if (broken.Contains(chunk) || !Array.Exists(chunk.Members, freed.Contains)) continue;
+                broken.Add(chunk);
+                freed.UnionWith(chunk.Members);
+                grew = true;
+            }
+        }
+        return true;
     }
 
     /// <summary>The objects shown and hidden by the world's components as it plays.</summary>
@@ -151,50 +213,47 @@ public static class StaticGeometry
         return switched;
     }
 
-    static Chunk Merge(Material material, int layer, bool small, List<MeshRenderer> members)
+    static Chunk Merge(Material material, int layer, bool small, List<Part> parts)
     {
         int vertexCount = 0, indexCount = 0;
         bool coloured = false;
-        foreach (var m in members)
+        foreach (var part in parts)
         {
-            vertexCount += m.mesh!.Vertices.Length;
-            indexCount += m.mesh.Indices.Length;
-            coloured |= m.mesh.Colors is not null;
+            vertexCount += part.Mesh.Vertices.Length;
+            indexCount += part.Mesh.Indices.Length;
+            coloured |= part.Mesh.Colors is not null;
         }
         var vertices = new Vector3[vertexCount];
         var normals = new Vector3[vertexCount];
         var uvs = new Vector2[vertexCount];
         var colors = coloured ? new Color[vertexCount] : null;
         var indices = new int[indexCount];
-        var placements = new Matrix4x4[members.Count];
+        var members = new List<MeshRenderer>(parts.Count);
+        var seen = new HashSet<MeshRenderer>();
         int v = 0, k = 0;
-        for (int n = 0; n < members.Count; n++)
+        foreach (var part in parts)
         {
-            var mesh = members[n].mesh!;
-            var toWorld = members[n].Transform.LocalToWorld;
-            placements[n] = toWorld;
-            Matrix4x4.Invert(toWorld, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            for (int i = 0; i < mesh.Vertices.Length; i++)
+            var mesh = part.Mesh;
+            if (seen.Add(part.Copy)) members.Add(part.Copy);
+            if (part.Piece is null)
             {
-                vertices[v + i] = Vector3.Transform(mesh.Vertices[i], toWorld);
-                var nrm = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
-                normals[v + i] = nrm.LengthSquared() > 1e-12f ? Vector3.Normalize(nrm) : nrm;
-                uvs[v + i] = mesh.Uvs[i];
-                if (colors is not null) colors[v + i] = mesh.Colors?[i] ?? Color.White;
+                Place(mesh, part.Copy.Transform.LocalToWorld, vertices, normals, indices, v, k);
             }
-            // A mirroring placement turns the triangles' winding: keep them facing out.
-            bool mirrored = toWorld.GetDeterminant() < 0f;
-            for (int i = 0; i < mesh.Indices.Length; i += 3)
+            else
             {
-                indices[k + i] = v + mesh.Indices[i];
-                indices[k + i + 1] = v + mesh.Indices[mirrored ? i + 2 : i + 1];
-                indices[k + i + 2] = v + mesh.Indices[mirrored ? i + 1 : i + 2];
+                Array.Copy(mesh.Vertices, 0, vertices, v, mesh.Vertices.Length);
+                Array.Copy(mesh.Normals, 0, normals, v, mesh.Vertices.Length);
+                for (int i = 0; i < mesh.Indices.Length; i++) indices[k + i] = v + mesh.Indices[i];
+            }
+            Array.Copy(mesh.Uvs, 0, uvs, v, mesh.Vertices.Length);
+            if (colors is not null)
+            {
+                for (int i = 0; i < mesh.Vertices.Length; i++) colors[v + i] = mesh.Colors?[i] ?? Color.White;
             }
             v += mesh.Vertices.Length;
             k += mesh.Indices.Length;
         }
         var merged = new Mesh($"{material.Name} chunk", vertices, indices, normals, uvs, colors);
-        return new Chunk(merged, material, layer, small, members.ToArray(), members.Select(m => m.mesh!).ToArray(), placements);
+        return new Chunk(merged, material, layer, small, members.ToArray(), members.Select(m => m.mesh!).ToArray(), members.Select(m => m.Transform.LocalToWorld).ToArray());
     }
 }

@@ -6,7 +6,7 @@ using Tarvo.Engine.Rendering;
 using Tarvo.Engine.UI;
 
 /// <summary>
-/// The settings screen: quality, window size and full screen, view distance, look sensitivity, the captured
+/// The settings screen: quality, window size and full screen, the 3D view's render scale, view distance, look sensitivity, the captured
 /// mouse's speed and invert switch, when the touch controls show, and the two volumes. Stores them in the preferences, applies them, and repairs missing or broken values.
 /// </summary>
 public sealed class GameSettings : Component
@@ -28,6 +28,8 @@ public sealed class GameSettings : Component
     public Dropdown? shadows;
     public Dropdown? VideoSettings;
     public Slider? renderDistance;
+    /// <summary>The share of the window the 3D view is drawn at (see <see cref="RenderScaleSetting"/>).</summary>
+    public Slider? renderScale;
     public Slider? sensetive;
     public Slider? mouseScale;
     public Toggle? invertY;
@@ -79,6 +81,7 @@ public sealed class GameSettings : Component
         if (AllSoundVolume is not null) AllSoundVolume.Value = Store.GetFloat("AllValume");
         if (VideoResolution is not null) VideoResolution.Value = Store.GetInt("Resolution");
         fullScreen?.SetIsOnWithoutNotify(Store.GetInt(FullScreenKey) != 0);
+        renderScale?.SetValueWithoutNotify(RenderScaleSetting.Current(World));
         if (!look.IsGone()) look!.UpdateSensitivity();
         Log.Info("Данные обновлены на: Дальность видимости = " + StoredValuesText());
     }
@@ -103,6 +106,7 @@ public sealed class GameSettings : Component
     public void DeffaultSettings()
     {
         StoredSettingsRepair.WriteDefaults(Store);
+        RenderScaleSetting.Forget(World);
         UpdateUI();
     }
 
@@ -158,6 +162,12 @@ public sealed class GameSettings : Component
     public void SetMusic(float ignored)
     {
         if (MusicVolume is not null) audioMixer?.SetFloat("MusicValume", MusicVolume.Value);
+    }
+
+    /// <summary>The render scale slider moved: the 3D view is drawn at its share from the next frame, and it is stored.</summary>
+    public void SetRenderScale(float ignored)
+    {
+        if (renderScale is not null) RenderScaleSetting.Choose(World, renderScale.Value);
     }
 
     /// <summary>Restores the defaults when the stored view distance or sensitivity cannot be right.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Animation;
+using Tarvo.Engine.Geometry;
 using Tarvo.Engine.Navigation;
 using Tarvo.Engine.Physics;
 using Tarvo.Engine.Rendering;
@@ -11,8 +12,9 @@ namespace Tarvo.Tests.Rendering;
 
 /// <summary>
 /// The still geometry of a level gathered into chunks: on every real level what moves, breaks,
-/// is shown and hidden or repaints stays out, a chunk holds every triangle of its copies, a copy
-/// that changes breaks its chunk up, and a camera skips the chunks it does not see.
+/// is shown and hidden or repaints stays out, the chunks hold every triangle of their copies once
+/// (a wide copy cut into its squares), a copy that changes breaks its chunks up, and a camera skips
+/// the chunks it does not see.
 /// </summary>
 public class StaticGeometryTests
 {
@@ -24,8 +26,7 @@ public class StaticGeometryTests
     {
         var world = LoadedLevels.Get(id).World;
         var renderers = RenderSystem.Of(world).Renderers;
-        // Every level has still copies to gather (whether they make chunks depends on how many
-        // copies of each mesh it has: those the level instances are left to that).
+        // Every level has still copies to gather.
         Assert.Contains(renderers.OfType<MeshRenderer>(), StaticGeometry.CanMerge);
         var chunks = StaticGeometry.Build(renderers);
         var gathered = chunks.SelectMany(c => c.Members).ToHashSet();
@@ -45,22 +46,65 @@ public class StaticGeometryTests
         foreach (var r in driven) Assert.False(gathered.Contains(r), $"{r.SceneObject.Path} is moved, hidden or repainted by the game but was gathered");
         foreach (var chunk in chunks)
         {
-            Assert.True(chunk.Members.Length >= 2, "a chunk of one copy saves nothing");
+            Assert.True(chunk.Members.Length >= 2 || chunk.Members[0].WorldSphere().Radius > StaticGeometry.MaxRadius, "a chunk of one whole copy saves nothing");
             Assert.All(chunk.Members, m => Assert.Same(chunk.Material, m.sharedMaterial));
-            Assert.Equal(chunk.Members.Sum(m => m.mesh!.TriangleCount), chunk.Mesh.TriangleCount);
-            Assert.True(chunk.Mesh.Vertices.Length <= StaticGeometry.MaxVertices);
+            Assert.True(chunk.Mesh.Vertices.Length <= StaticGeometry.MaxVertices || chunk.Members.Length == 1);
             Assert.True(chunk.StillHolds(), "a freshly gathered chunk does not hold its own copies");
-            // Every copy's vertices in place: each copy's first and last vertex, moved into the world, are in the chunk.
-            var box = chunk.Mesh.Bounds;
-            foreach (var m in chunk.Members)
+        }
+        // Every triangle of every gathered copy once, in place: the chunks' surface is the copies'
+        // (a wide copy's triangles cut on the squares' lines keep their area), and each copy's
+        // vertices, moved into the world, lie in a chunk that holds it.
+        Assert.Equal(gathered.Sum(m => Area(m.mesh!, m.Transform.LocalToWorld)), chunks.Sum(c => Area(c.Mesh, Matrix4x4.Identity)), 0.001 * chunks.Sum(c => Area(c.Mesh, Matrix4x4.Identity)));
+        var holding = chunks.SelectMany(c => c.Members.Select(m => (m, c.Mesh.Bounds))).ToLookup(p => p.m, p => p.Bounds);
+        foreach (var m in gathered)
+        {
+            foreach (var v in (ReadOnlySpan<Vector3>)[m.mesh!.Vertices[0], m.mesh.Vertices[^1]])
             {
-                foreach (var v in (ReadOnlySpan<Vector3>)[m.mesh!.Vertices[0], m.mesh.Vertices[^1]])
-                {
-                    var p = m.Transform.TransformPoint(v);
-                    Assert.True(Vector3.Distance(Vector3.Clamp(p, box.Min, box.Max), p) < 1e-3f, $"{m.SceneObject.Path} lies outside its chunk");
-                }
+                var p = m.Transform.TransformPoint(v);
+                Assert.True(holding[m].Any(box => Vector3.Distance(Vector3.Clamp(p, box.Min, box.Max), p) < 1e-3f), $"{m.SceneObject.Path} lies outside its chunks");
             }
         }
+    }
+
+    static double Area(Mesh mesh, Matrix4x4 toWorld)
+    {
+        double area = 0;
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var a = Vector3.Transform(mesh.Vertices[mesh.Indices[i]], toWorld);
+            var b = Vector3.Transform(mesh.Vertices[mesh.Indices[i + 1]], toWorld);
+            var c = Vector3.Transform(mesh.Vertices[mesh.Indices[i + 2]], toWorld);
+            area += Vector3.Cross(b - a, c - a).Length() * 0.5;
+        }
+        return area;
+    }
+
+    [Fact]
+    public void A_wide_copy_is_cut_into_its_squares_chunks_and_a_change_to_any_of_them_lets_every_piece_go()
+    {
+        var world = TestWorlds.Headless();
+        var material = new Material(Material.StandardShader, "stone");
+        var floor = Place(world, material, new Vector3(4f, 0f, 4f));
+        floor.Transform.LocalScale = new Vector3(40f, 0.2f, 40f);
+        var crate = Place(world, material, new Vector3(1f, 1f, 1f));
+        var apart = Chunk(world, material, new Vector3(100f, 0f, 100f), 1f);
+        world.Step(1f / 60f);
+        var chunks = StaticGeometry.Build(RenderSystem.Of(world).Renderers);
+        var withFloor = chunks.Where(c => c.Members.Contains(floor)).ToList();
+        // 40 m across from -16 to 24 on both axes: every square it covers has a chunk of its own.
+        int side = (int)MathF.Floor(24f / StaticGeometry.ChunkSize) - (int)MathF.Floor(-16f / StaticGeometry.ChunkSize) + 1;
+        Assert.True(side >= 2);
+        Assert.Equal(side * side, withFloor.Count);
+        Assert.All(withFloor, c => Assert.True(c.Mesh.Bounds.Size.X <= StaticGeometry.ChunkSize + 1e-3f && c.Mesh.Bounds.Size.Z <= StaticGeometry.ChunkSize + 1e-3f));
+        Assert.Contains(withFloor, c => c.Members.Contains(crate));
+        var broken = new HashSet<StaticGeometry.Chunk>();
+        Assert.False(StaticGeometry.BrokenUp(chunks, broken));
+
+        // The crate moves: its chunk lets it and the floor's piece there go, and so every chunk of the floor.
+        crate.Transform.Position += new Vector3(0.5f, 0f, 0f);
+        Assert.True(StaticGeometry.BrokenUp(chunks, broken));
+        Assert.Equal(withFloor.ToHashSet(), broken);
+        Assert.DoesNotContain(chunks.Single(c => c.Members.Contains(apart)), broken);
     }
 
     /// <summary>What may happen to a copy after its chunk was gathered.</summary>
@@ -137,10 +181,10 @@ public class StaticGeometryTests
         Assert.Equal("seen", Seen(new Vector3(0f, 0f, 8f)));
     }
 
-    static void Chunk(World world, Material material, Vector3 at, float scale)
+    static MeshRenderer Chunk(World world, Material material, Vector3 at, float scale)
     {
-        Place(world, material, at, scale);
         Place(world, material, at + new Vector3(scale, 0f, 0f), scale);
+        return Place(world, material, at, scale);
     }
 
     static MeshRenderer Place(World world, Material material, Vector3 at, float scale = 1f)

@@ -38,10 +38,11 @@ public class ShortClickWindowTests(ITestOutputHelper output)
         output.WriteLine(run.Out);
         output.WriteLine(run.Err);
         Assert.Equal(0, run.ExitCode);
-        // The settings panel's dark blue-grey backdrop (#101216) fills the right of the window; without it the evening sky shows there.
+        // The settings panel's dark blue-grey backdrop (#101216) fills the right of the window (here
+        // between its tabs and its first row); without it the evening sky shows there.
         var image = PngPixels.Read(png);
         int r = 0, g = 0, b = 0, n = 0;
-        for (int y = 225; y < 275; y += 3)
+        for (int y = 70; y < 100; y += 3)
         {
             for (int x = 280; x < 450; x += 5)
             {

@@ -247,6 +247,44 @@ public class GameSettingsTests
     }
 
     [Fact]
+    public void The_video_pages_render_scale_applies_at_once_is_stored_under_its_own_key_and_the_defaults_forget_it()
+    {
+        using var platform = new TestPlatform();
+        var (world, scenes, settings) = Menu(platform);
+        var quality = RenderSystem.Of(world).Quality;
+        var store = world.Preferences();
+        var slider = settings.renderScale!;
+        // Nothing chosen yet: the slider shows the scale the window picked, and nothing is stored.
+        Assert.Null(quality.RenderScale);
+        Assert.Equal(quality.CurrentRenderScale, slider.Value);
+        Assert.False(store.HasKey(RenderScaleSetting.Key));
+
+        slider.Value = 0.8f;
+        Assert.Equal(0.8f, quality.CurrentRenderScale);
+        Assert.Equal(0.8f, store.GetFloat(RenderScaleSetting.Key));
+        Assert.Equal(300f, store.GetFloat("renderDistance"));
+        for (var at = slider.SceneObject; at is not null; at = at.Parent) at.SetActive(true);
+        world.Step(1f / 60f);
+        var readout = world.FindObjectsOfType<SliderReadout>().Single(r => r.slider == slider);
+        Assert.Equal("80 %", readout.GetComponent<Text>()!.text);
+
+        // The next start draws at the stored scale before any scene is loaded; the menu shows it.
+        var next = platform.CreateWorld(new GameLog());
+        Assert.Equal(0.8f, RenderSystem.Of(next).Quality.RenderScale);
+        scenes.LoadScene(0);
+        world.Step(1f / 60f);
+        Assert.Equal(0.8f, world.FindObjectOfType<GameSettings>(includeInactive: true)!.renderScale!.Value);
+
+        // The defaults hand the choice back to the window: a software GL's own scale shows again.
+        quality.SoftwareGraphics = true;
+        settings = world.FindObjectOfType<GameSettings>(includeInactive: true)!;
+        settings.DeffaultSettings();
+        Assert.Null(quality.RenderScale);
+        Assert.False(store.HasKey(RenderScaleSetting.Key));
+        Assert.Equal(QualitySettings.SoftwareRenderScale, settings.renderScale!.Value);
+    }
+
+    [Fact]
     public void The_menus_sliders_show_their_values_in_metres_percent_and_plain_numbers()
     {
         using var platform = new TestPlatform();
