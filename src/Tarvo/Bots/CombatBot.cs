@@ -24,8 +24,7 @@ public static class CombatBot
 
     sealed class Fight
     {
-        public bool LoadAsked;
-        public long FirstFrame = -1;
+        public readonly LevelVisit Karnet = new();
         public Key? HeldKey;
         public GunController? Rifle;
         public BreakObject? Crate;
@@ -43,7 +42,8 @@ public static class CombatBot
         var mutants = new MutantFight();
         return
         [
-            new("Karnet loads", c => KarnetLoads(c, f), 30f),
+            // The menu sees a frame first, as a player's eyes would, and puts the settings in order.
+            new("Karnet loads", c => c.World.Time.Frame > 1 && f.Karnet.Loads(c, Karnet), 30f),
             .. dogs.Steps(),
             .. mutants.CrowOverKarnet(),
             new("take the rifle from the weapon wheel", c => TakeRifle(c, f), 3f),
@@ -58,20 +58,6 @@ public static class CombatBot
             .. mutants.CatacombNests(TalkBot.ThroughTheCatacombGate()),
             .. new VelmorFight().Steps(dogs),
         ];
-    }
-
-    static bool KarnetLoads(BotContext c, Fight f)
-    {
-        // The menu sees a frame first, as a player's eyes would, and puts the settings in order.
-        if (c.CurrentSceneId != Karnet && !f.LoadAsked && c.World.Time.Frame > 1)
-        {
-            f.LoadAsked = true;
-            c.World.GetSystem<SceneManager>()?.LoadScene(Karnet);
-        }
-        if (c.CurrentSceneId != Karnet || c.Player is null) return false;
-        // The level's controls take key presses once they have seen a frame with the keys up.
-        if (f.FirstFrame < 0) f.FirstFrame = c.World.Time.Frame;
-        return c.World.Time.Frame > f.FirstFrame;
     }
 
     /// <summary>Holds the rifle's slot key, as a player would, until the rifle is in hand.</summary>

@@ -25,8 +25,7 @@ public static class LootBot
     sealed class Run
     {
         public readonly BotLook Look = new();
-        public bool LoadAsked;
-        public long FirstFrame = -1;
+        public readonly LevelVisit Level = new(settleFrames: 2);
         public int PressFrames;
         public SceneObject? Item;
         public string ItemName = "";
@@ -98,19 +97,8 @@ public static class LootBot
 
     static BotStep Load(string name, int scene, Run r) => new(name, c =>
     {
-        if (c.CurrentSceneId != scene && !r.LoadAsked)
-        {
-            r.LoadAsked = true;
-            r.FirstFrame = -1;
-            c.ReleaseMovement();
-            r.Look.Release(c);
-            c.World.GetSystem<SceneManager>()?.LoadScene(scene);
-        }
-        if (c.CurrentSceneId != scene || c.Player is null) return false;
-        if (r.FirstFrame < 0) r.FirstFrame = c.World.Time.Frame;
-        if (c.World.Time.Frame <= r.FirstFrame + 1) return false;
-        r.LoadAsked = false;
-        return true;
+        if (c.CurrentSceneId != scene) r.Look.Release(c);
+        return r.Level.Loads(c, scene);
     }, 30f);
 
     static string Root(BotContext c) => c.World.Objects.First(o => o.IsAlive && o.Parent is null && o.Transform.Find("Rig") is not null).Name;

@@ -28,10 +28,10 @@ public sealed class MutantFight
     public static IReadOnlyList<BotStep> Steps()
     {
         var fight = new MutantFight();
-        var v = new Visit();
+        var v = new LevelVisit();
         return
         [
-            new("Karnet loads", c => c.World.Time.Frame > 1 && Loads(c, v, Karnet), 30f),
+            new("Karnet loads", c => c.World.Time.Frame > 1 && v.Loads(c, Karnet), 30f),
             .. fight.CrowOverKarnet(),
             .. fight.VelmorPen(),
             .. fight.CatacombNests(TalkBot.ThroughTheCatacombGate()),
@@ -40,12 +40,6 @@ public sealed class MutantFight
 
     /// <summary>A mutant as the bot sees it: where it is, its life, whether it is biting now and for how much.</summary>
     sealed record Foe(SceneObject Body, ActorLife Life, bool Biting, float Damage, bool Roused);
-
-    sealed class Visit
-    {
-        public bool LoadAsked;
-        public long FirstFrame = -1;
-    }
 
     readonly DogFight _hands = new();
     Foe? _quarry;
@@ -92,10 +86,10 @@ public sealed class MutantFight
 
     public IEnumerable<BotStep> CatacombNests(IEnumerable<BotStep> throughTheGate)
     {
-        var v = new Visit();
+        var v = new LevelVisit();
         return
         [
-            new("the catacombs load", c => Loads(c, v, Underground), 30f),
+            new("the catacombs load", c => v.Loads(c, Underground), 30f),
             new("free the mouse to look by dragging", FreeMouse, 2f),
             .. throughTheGate,
             new("capture the mouse", MouseAim.Capture, 2f),
@@ -123,10 +117,10 @@ public sealed class MutantFight
 
     public IEnumerable<BotStep> VelmorPen()
     {
-        var v = new Visit();
+        var v = new LevelVisit();
         return
         [
-            new("Velmor loads", c => Loads(c, v, Velmor), 30f),
+            new("Velmor loads", c => v.Loads(c, Velmor), 30f),
             new("capture the mouse", MouseAim.Capture, 2f),
             new("take the rifle with its key", c => _hands.Take(c, IsRifle), 3f),
             new("walk to five metres of the bloodsucker", c => WalkWithin(c, Bloodsuckers, 5f), 90f),
@@ -194,20 +188,6 @@ public sealed class MutantFight
     static bool IsRifle(GunController gun) => gun is { knife: false, isScope: false, Fraction: 1, MaxAmmoSize: >= 20 };
 
     static bool IsShotgun(GunController gun) => gun is { knife: false, Fraction: > 1 };
-
-    static bool Loads(BotContext c, Visit v, int scene)
-    {
-        if (c.CurrentSceneId != scene && !v.LoadAsked)
-        {
-            v.LoadAsked = true;
-            MouseAim.Release(c);
-            c.ReleaseMovement();
-            c.World.GetSystem<SceneManager>()?.LoadScene(scene);
-        }
-        if (c.CurrentSceneId != scene || c.Player is null) return false;
-        if (v.FirstFrame < 0) v.FirstFrame = c.World.Time.Frame;
-        return c.World.Time.Frame > v.FirstFrame;
-    }
 
     static Vector3 Centre(Foe foe) =>
         foe.Life.collider is { } box ? box.Transform.TransformPoint(box.center) : foe.Body.Transform.Position + new Vector3(0f, 0.3f, 0f);
