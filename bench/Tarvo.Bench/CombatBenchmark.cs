@@ -25,14 +25,7 @@ public sealed class CombatBenchmark : IBenchmark
 
     public void Run()
     {
-        var log = new GameLog();
-        int errors = 0;
-        log.Written += e => { if (e.Level == LogLevel.Error && errors++ < 5) Console.WriteLine("  error: " + e.Message); };
-        var preferences = Path.Combine(Path.GetTempPath(), "tarvo-bench-" + Guid.NewGuid().ToString("N"));
-        var world = GameBoot.CreateWorld(new LaunchOptions { Headless = true, Seed = 11 }, log,
-            new GameBoot.Platform(new FakeInputSource(), PreferencesFolder: preferences));
-        world.GetSystem<SceneManager>()!.LoadScene(4);
-        world.Step(FrameDelta);
+        var (world, errors) = GameWorlds.OpenLevel(4, 11, FrameDelta);
 
         var player = world.FindWithTag("Player")!;
         var stats = player.GetComponent<PlayerStats>()!;
@@ -70,8 +63,7 @@ public sealed class CombatBenchmark : IBenchmark
         Console.WriteLine($"  Karnet, {DogCount} dogs ({near} at the player), shotgun held: {result}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  ray casts per frame: {(pellets + sightRays) / (double)frames:0.00} ({pellets / (double)frames:0.00} pellets, {sightRays / (double)frames:0.00} sight)"));
-        if (errors > 0) Console.WriteLine($"  {errors} errors in the log");
-        try { Directory.Delete(preferences, recursive: true); } catch (IOException) { }
+        GameWorlds.ReportErrors(errors);
     }
 
     /// <summary>The shotgun of the player's hands in hand; the hands are put under his camera when the level has none.</summary>

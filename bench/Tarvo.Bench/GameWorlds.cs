@@ -1,6 +1,7 @@
 using Tarvo.Engine;
 using Tarvo.Engine.Input;
 using Tarvo.Engine.Resources;
+using Tarvo.Engine.Scenes;
 
 namespace Tarvo.Bench;
 
@@ -16,5 +17,26 @@ static class GameWorlds
         var world = GameBoot.CreateWorld(new LaunchOptions { Headless = true, Seed = seed }, log ?? new GameLog(),
             new GameBoot.Platform(input, Content: Content, PreferencesFolder: Preferences));
         return (world, input);
+    }
+
+    /// <summary>
+    /// The level <paramref name="scene"/> loaded and stepped once by <paramref name="frame"/>; the
+    /// first few errors its log writes are printed, and <c>Errors</c> counts them all.
+    /// </summary>
+    public static (World World, Func<int> Errors) OpenLevel(int scene, int seed, float frame)
+    {
+        var log = new GameLog();
+        int errors = 0;
+        log.Written += e => { if (e.Level == LogLevel.Error && errors++ < 5) Console.WriteLine("  error: " + e.Message); };
+        var (world, _) = Create(seed, log);
+        world.GetSystem<SceneManager>()!.LoadScene(scene);
+        world.Step(frame);
+        return (world, () => errors);
+    }
+
+    /// <summary>The count of errors the level's log wrote, when there were any.</summary>
+    public static void ReportErrors(Func<int> errors)
+    {
+        if (errors() > 0) Console.WriteLine($"  {errors()} errors in the log");
     }
 }

@@ -29,25 +29,9 @@ public sealed class MutantBenchmark : IBenchmark
         Crows();
     }
 
-    static (World World, Func<int> Errors) Open(int scene)
-    {
-        var log = new GameLog();
-        int errors = 0;
-        log.Written += e => { if (e.Level == LogLevel.Error && errors++ < 5) Console.WriteLine("  error: " + e.Message); };
-        var (world, _) = GameWorlds.Create(11, log);
-        world.GetSystem<SceneManager>()!.LoadScene(scene);
-        world.Step(FrameDelta);
-        return (world, () => errors);
-    }
-
-    static void Report(Func<int> errors)
-    {
-        if (errors() > 0) Console.WriteLine($"  {errors()} errors in the log");
-    }
-
     static void Catacombs()
     {
-        var (world, errors) = Open(1);
+        var (world, errors) = GameWorlds.OpenLevel(1, 11, FrameDelta);
         var navigation = world.GetSystem<NavigationSystem>()!;
         var player = world.FindWithTag("Player")!;
         var stats = player.GetComponent<PlayerStats>()!;
@@ -92,12 +76,12 @@ public sealed class MutantBenchmark : IBenchmark
         int near = world.FindObjectsOfType<TushkanAi>().Count(t => Vector3.Distance(t.Transform.Position, player.Transform.Position) < 3f)
             + snorks.Count(s => Vector3.Distance(s.Transform.Position, player.Transform.Position) < 3f);
         Console.WriteLine($"  Karnet underground, {SnorkCount} snorks and {TushkanCount} tushkans roused ({near} at the player): {result}");
-        Report(errors);
+        GameWorlds.ReportErrors(errors);
     }
 
     static void Crows()
     {
-        var (world, errors) = Open(5);
+        var (world, errors) = GameWorlds.OpenLevel(5, 11, FrameDelta);
         var player = world.FindWithTag("Player")!;
         var stats = player.GetComponent<PlayerStats>()!;
         void Frame()
@@ -122,6 +106,6 @@ public sealed class MutantBenchmark : IBenchmark
         int flying = world.FindObjectsOfType<VoronAi>().Count(v => Vector3.Distance(v.Transform.Position, player.Transform.Position) < 30f);
         Console.WriteLine($"  Osvel with its own {own} crows: {alone}");
         Console.WriteLine($"  Osvel with {CrowCount} crows more ({flying} within 30 m of the player): {many}");
-        Report(errors);
+        GameWorlds.ReportErrors(errors);
     }
 }

@@ -25,14 +25,7 @@ public sealed class VelmorPeopleBenchmark : IBenchmark
 
     public void Run()
     {
-        var log = new GameLog();
-        int errors = 0;
-        log.Written += e => { if (e.Level == LogLevel.Error && errors++ < 5) Console.WriteLine("  error: " + e.Message); };
-        var preferences = Path.Combine(Path.GetTempPath(), "tarvo-bench-" + Guid.NewGuid().ToString("N"));
-        var world = GameBoot.CreateWorld(new LaunchOptions { Headless = true, Seed = 11 }, log,
-            new GameBoot.Platform(new FakeInputSource(), PreferencesFolder: preferences));
-        world.GetSystem<SceneManager>()!.LoadScene(2);
-        world.Step(FrameDelta);
+        var (world, errors) = GameWorlds.OpenLevel(2, 11, FrameDelta);
 
         var player = world.FindWithTag("Player")!;
         var stats = player.GetComponent<PlayerStats>()!;
@@ -66,8 +59,7 @@ public sealed class VelmorPeopleBenchmark : IBenchmark
         Console.WriteLine($"  Velmor, {zombies.Count} zombified ({firing} within their range), {walkers.Count} walkers ({walking} on the move): {result}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  ray casts per frame: {(pellets + sight) / (double)frames:0.00} ({pellets / (double)frames:0.00} pellets, {sight / (double)frames:0.00} sight)"));
-        if (errors > 0) Console.WriteLine($"  {errors} errors in the log");
-        try { Directory.Delete(preferences, recursive: true); } catch (IOException) { }
+        GameWorlds.ReportErrors(errors);
     }
 
     /// <summary>The level's zombified and enough more to make twelve, brought into a ring round the field, facing its middle.</summary>

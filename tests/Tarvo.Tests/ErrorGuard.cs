@@ -30,6 +30,16 @@ sealed class ErrorGuard
         lock (_gate) _expected.Add(fragment);
     }
 
+    /// <summary>Steps the world <paramref name="frames"/> times by <paramref name="frame"/> seconds, checking after each.</summary>
+    public void Step(World world, float frame, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            world.Step(frame);
+            Check();
+        }
+    }
+
     public void Check()
     {
         lock (_gate)

@@ -86,14 +86,7 @@ public sealed class WayfarGun : Component
             var direction = Pellet.Direction(pivot, currentScatter, Random);
             shotTimer = CoolDonw;
             RaysCast++;
-            var from = pivot.Position;
-            if (!_physics!.Raycast(from, direction, out var hit, ShootRange, Layers.DefaultRaycastLayers))
-            {
-                _effects?.Fired(from, from + Vector3.Normalize(direction) * ShootRange);
-                continue;
-            }
-            _effects?.Fired(from, hit.Point);
-            ApplyHit(hit);
+            if (Pellet.Fly(_physics!, pivot.Position, direction, ShootRange, _effects, pivot.Position, out var hit)) ApplyHit(hit);
         }
     }
 

@@ -1,4 +1,5 @@
 using Tarvo.Engine;
+using Tarvo.Engine.Navigation;
 
 /// <summary>
 /// The start check of a creature's or a character's behaviour: the first part it cannot do without is named once in
@@ -16,5 +17,13 @@ public static class CreatureSetup
             return true;
         }
         return false;
+    }
+
+    /// <summary>As <see cref="Missing"/>, and a creature found wanting has its agent stopped where it stands.</summary>
+    public static bool StandsStill(GameLog log, Component behaviour, NavMeshAgent? agent, params (string Field, bool Missing)[] parts)
+    {
+        if (!Missing(log, behaviour, parts)) return false;
+        if (agent is not null) agent.speed = 0f;
+        return true;
     }
 }

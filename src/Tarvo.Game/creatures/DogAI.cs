@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Animation;
 using Tarvo.Engine.Audio;
@@ -81,29 +80,17 @@ public sealed class DogAI : Component
 
     protected override void Start()
     {
-        anim = GetComponent<Animator>();
-        voice = GetComponent<AudioSource>();
-        agent = GetComponent<NavMeshAgent>();
+        MutantSteps.FindParts(this, out anim, out voice, out agent);
         _physics = World.GetSystem<PhysicsWorld>();
         ViewDistance = eye_range.Count > 0 ? eye_range[Random.Range(0, eye_range.Count)] * 0.5f : 0f;
-        if (actorLife is not null)
-        {
-            actorLife.life = Health;
-            actorLife.PainSound = sound_take_damage;
-            actorLife.DeathSound = sound_die;
-        }
+        MutantSteps.Enliven(actorLife, Health, sound_take_damage, sound_die, voice, distant_idle_sound_range);
         run_speed = going_speed;
-        if (voice is not null) voice.maxDistance = distant_idle_sound_range * 0.25f;
         ChooseWay();
     }
 
     protected override void Update()
     {
-        if (Target is null || !Target.IsAlive) Target = World.FindWithTag("Player");
-        if (CreatureDeath.Stopped(actorLife, agent, anim)) return;
-        if (Target is null || agent is null) return;
-
-        float d = Vector3.Distance(Target.Transform.Position, agent.Transform.Position);
+        if (!MutantSteps.Acts(World, ref Target, actorLife, agent, anim, out float d)) return;
         // One look a frame: nothing moves between the two questions the frame asks of it.
         switch (MutantSteps.Roused(ref agressive, d, CanSeeTarget(), DetectionDistance, as_min_dist))
         {
@@ -158,35 +145,21 @@ public sealed class DogAI : Component
         if (Ways.Count > 0) CurrentWay = Ways[Random.Range(0, Ways.Count)];
     }
 
-    void IdleSound()
-    {
-        idle = true;
-        PlayOneShot(sound_idle);
-        _routines.IdleFor(Time, Random.Range(0f, 2f * idle_sound_delay));
-    }
+    void IdleSound() => _routines.IdleSound(World, voice, sound_idle, 2f * idle_sound_delay, ref idle);
 
-    void Run()
-    {
-        run = true;
-        PlayOneShot(sound_threaten);
-        _routines.RunFor(Time, Random.Range(0f, eat_sound_delay));
-    }
+    void Run() => _routines.Threaten(World, voice, sound_threaten, eat_sound_delay, ref run);
 
     void Attack()
     {
-        attacking = true;
         anim?.Play(AttackStates[Random.Range(0, 3)]);
         anim?.SetBool("attack", true);
         agent!.speed = 0f;
         MutantSteps.Hurt(playerStats, damage, _biteFlash, EnemyEye?.Position ?? Transform.Position);
-        PlayOneShot(sound_attack_hit);
-        _routines.AttackFor(Time, attack_cool_down);
+        _routines.Bite(World, voice, sound_attack_hit, attack_cool_down, ref attacking);
     }
 
     protected override void LateUpdate()
     {
         if (_routines.End(Time, ref idle, ref run, ref attacking)) anim?.Play("idle");
     }
-
-    void PlayOneShot(List<AudioClip> clips) => CreatureSenses.PlayOneShot(voice, clips, Random);
 }

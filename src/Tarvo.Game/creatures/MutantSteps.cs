@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Animation;
+using Tarvo.Engine.Audio;
 using Tarvo.Engine.Navigation;
 
 /// <summary>What a mutant does this frame, once it knows how near the player is and whether it sees him.</summary>
@@ -22,6 +23,43 @@ public enum MutantMove
 /// </summary>
 public static class MutantSteps
 {
+    /// <summary>The start step's first line: the controller, the voice and the agent on the creature's own object.</summary>
+    public static void FindParts(Component self, out Animator? anim, out AudioSource? voice, out NavMeshAgent? agent)
+    {
+        anim = self.GetComponent<Animator>();
+        voice = self.GetComponent<AudioSource>();
+        agent = self.GetComponent<NavMeshAgent>();
+    }
+
+    /// <summary>
+    /// The creature's life, pain and death sounds handed to its <see cref="ActorLife"/>, and its
+    /// voice carrying a quarter of <paramref name="distantIdleRange"/>.
+    /// </summary>
+    public static void Enliven(ActorLife? life, float health, List<AudioClip> pain, List<AudioClip> death, AudioSource? voice, float distantIdleRange)
+    {
+        if (life is not null)
+        {
+            life.life = health;
+            life.PainSound = pain;
+            life.DeathSound = death;
+        }
+        if (voice is not null) voice.maxDistance = distantIdleRange * 0.25f;
+    }
+
+    /// <summary>
+    /// The first steps of every frame: the player found by tag while there is none, the death
+    /// branch, and the distance from the agent to the player. False when the frame ends there.
+    /// </summary>
+    public static bool Acts(World world, ref SceneObject? target, ActorLife? life, NavMeshAgent? agent, Animator? anim, out float distance)
+    {
+        distance = 0f;
+        if (target is null || !target.IsAlive) target = world.FindWithTag("Player");
+        if (CreatureDeath.Stopped(life, agent, anim)) return false;
+        if (target is null || agent is null) return false;
+        distance = Vector3.Distance(target.Transform.Position, agent.Transform.Position);
+        return true;
+    }
+
     /// <summary>
     /// The dog's and the snork's choice: nearness or sight rouses them for good; roused, they chase
     /// while the player is near or seen and bite within <paramref name="biteReach"/>.

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Animation;
 using Tarvo.Engine.Audio;
@@ -80,36 +79,22 @@ public sealed class SnorkAi : Component
 
     protected override void Start()
     {
-        anim = GetComponent<Animator>();
-        voice = GetComponent<AudioSource>();
-        agent = GetComponent<NavMeshAgent>();
+        MutantSteps.FindParts(this, out anim, out voice, out agent);
         _physics = World.GetSystem<PhysicsWorld>();
-        if (CreatureSetup.Missing(Log, this, ("Ways", Ways.Count == 0), ("EnemyEye", EnemyEye is null), ("actorLife", actorLife is null),
+        _unable = CreatureSetup.StandsStill(Log, this, agent, ("Ways", Ways.Count == 0), ("EnemyEye", EnemyEye is null), ("actorLife", actorLife is null),
                 ("going_speed", going_speed.Count == 0), ("eye_fov", eye_fov.Count == 0), ("agent", agent is null),
-                ("sound_idle", sound_idle.Count == 0), ("sound_threaten", sound_threaten.Count == 0), ("sound_attack_hit", sound_attack_hit.Count == 0)))
-        {
-            _unable = true;
-            if (agent is not null) agent.speed = 0f;
-            return;
-        }
+                ("sound_idle", sound_idle.Count == 0), ("sound_threaten", sound_threaten.Count == 0), ("sound_attack_hit", sound_attack_hit.Count == 0));
+        if (_unable) return;
         ViewDistance = eye_range * 0.5f;
-        actorLife!.life = Health;
-        actorLife.PainSound = sound_take_damage;
-        actorLife.DeathSound = sound_die;
+        MutantSteps.Enliven(actorLife!, Health, sound_take_damage, sound_die, voice, distant_idle_sound_range);
         run_speed = going_speed[Random.Range(0, going_speed.Count)];
-        if (voice is not null) voice.maxDistance = distant_idle_sound_range * 0.25f;
         ChooseWay();
         currentFOV = eye_fov[Random.Range(eye_fov.Count / 2, eye_fov.Count)];
     }
 
     protected override void Update()
     {
-        if (_unable) return;
-        if (Target is null || !Target.IsAlive) Target = World.FindWithTag("Player");
-        if (CreatureDeath.Stopped(actorLife, agent, anim)) return;
-        if (Target is null) return;
-
-        float d = Vector3.Distance(Target.Transform.Position, agent!.Transform.Position);
+        if (_unable || !MutantSteps.Acts(World, ref Target, actorLife, agent, anim, out float d)) return;
         switch (MutantSteps.Roused(ref agressive, d, CanSeeTarget(), DetectionDistance, as_min_dist))
         {
             case MutantMove.Patrol: Patrol(); break;
@@ -153,33 +138,19 @@ public sealed class SnorkAi : Component
 
     void ChooseWay() => CurrentWay = Ways[Random.Range(0, Ways.Count)];
 
-    void IdleSound()
-    {
-        idle = true;
-        PlayOneShot(sound_idle);
-        _routines.IdleFor(Time, Random.Range(0f, idle_sound_delay));
-    }
+    void IdleSound() => _routines.IdleSound(World, voice, sound_idle, idle_sound_delay, ref idle);
 
-    void Run()
-    {
-        run = true;
-        PlayOneShot(sound_threaten);
-        _routines.RunFor(Time, Random.Range(0f, eat_sound_delay));
-    }
+    void Run() => _routines.Threaten(World, voice, sound_threaten, eat_sound_delay, ref run);
 
     void Attack()
     {
-        attacking = true;
         anim?.Play("attack");
         MutantSteps.Hurt(playerStats, damage, _biteFlash, EnemyEye!.Position);
-        PlayOneShot(sound_attack_hit);
-        _routines.AttackFor(Time, attack_cool_down);
+        _routines.Bite(World, voice, sound_attack_hit, attack_cool_down, ref attacking);
     }
 
     protected override void LateUpdate()
     {
         if (_routines.End(Time, ref idle, ref run, ref attacking)) anim?.Play("idle");
     }
-
-    void PlayOneShot(List<AudioClip> clips) => CreatureSenses.PlayOneShot(voice, clips, Random);
 }

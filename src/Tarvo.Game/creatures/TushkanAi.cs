@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarvo.Engine;
 using Tarvo.Engine.Animation;
 using Tarvo.Engine.Audio;
@@ -77,33 +76,19 @@ public sealed class TushkanAi : Component
 
     protected override void Start()
     {
-        anim = GetComponent<Animator>();
-        voice = GetComponent<AudioSource>();
-        agent = GetComponent<NavMeshAgent>();
+        MutantSteps.FindParts(this, out anim, out voice, out agent);
         _physics = World.GetSystem<PhysicsWorld>();
-        if (CreatureSetup.Missing(Log, this, ("EnemyEye", EnemyEye is null), ("actorLife", actorLife is null),
+        _unable = CreatureSetup.StandsStill(Log, this, agent, ("EnemyEye", EnemyEye is null), ("actorLife", actorLife is null),
                 ("going_speed", going_speed.Count == 0), ("agent", agent is null),
-                ("sound_idle", sound_idle.Count == 0), ("sound_threaten", sound_threaten.Count == 0), ("sound_attack_hit", sound_attack_hit.Count == 0)))
-        {
-            _unable = true;
-            if (agent is not null) agent.speed = 0f;
-            return;
-        }
-        actorLife!.life = Health;
-        actorLife.PainSound = sound_take_damage;
-        actorLife.DeathSound = sound_die;
+                ("sound_idle", sound_idle.Count == 0), ("sound_threaten", sound_threaten.Count == 0), ("sound_attack_hit", sound_attack_hit.Count == 0));
+        if (_unable) return;
+        MutantSteps.Enliven(actorLife!, Health, sound_take_damage, sound_die, voice, distant_idle_sound_range);
         run_speed = going_speed[Random.Range(0, going_speed.Count)];
-        if (voice is not null) voice.maxDistance = distant_idle_sound_range * 0.25f;
     }
 
     protected override void Update()
     {
-        if (_unable) return;
-        if (Target is null || !Target.IsAlive) Target = World.FindWithTag("Player");
-        if (CreatureDeath.Stopped(actorLife, agent, anim)) return;
-        if (Target is null) return;
-
-        float d = Vector3.Distance(Target.Transform.Position, agent!.Transform.Position);
+        if (_unable || !MutantSteps.Acts(World, ref Target, actorLife, agent, anim, out float d)) return;
         if (d <= DetectionDistance || CanSeeTarget())
         {
             if (d >= as_min_dist) RunAt();
@@ -132,32 +117,18 @@ public sealed class TushkanAi : Component
 
     public void FaceTarget() => CreatureSenses.Face(Transform, Target!, agent?.angularSpeed ?? 0f);
 
-    void IdleSound()
-    {
-        idle = true;
-        PlayOneShot(sound_idle);
-        _routines.IdleFor(Time, Random.Range(0f, 2f * idle_sound_delay));
-    }
+    void IdleSound() => _routines.IdleSound(World, voice, sound_idle, 2f * idle_sound_delay, ref idle);
 
-    void Run()
-    {
-        run = true;
-        PlayOneShot(sound_threaten);
-        _routines.RunFor(Time, Random.Range(0f, eat_sound_delay));
-    }
+    void Run() => _routines.Threaten(World, voice, sound_threaten, eat_sound_delay, ref run);
 
     void Attack()
     {
-        attacking = true;
         anim?.Play("Attack");
         agent!.speed = 0f;
         MutantSteps.Hurt(playerStats, damage, _biteFlash, EnemyEye!.Position);
-        PlayOneShot(sound_attack_hit);
-        _routines.AttackFor(Time, attack_cool_down);
+        _routines.Bite(World, voice, sound_attack_hit, attack_cool_down, ref attacking);
     }
 
     // A tushkan plays no idle state when its cool-down ends: its next step plays what it does.
     protected override void LateUpdate() => _routines.End(Time, ref idle, ref run, ref attacking);
-
-    void PlayOneShot(List<AudioClip> clips) => CreatureSenses.PlayOneShot(voice, clips, Random);
 }

@@ -81,17 +81,11 @@ public sealed class ZombiedAI : Component
 
     protected override void Start()
     {
-        anim = GetComponent<Animator>();
-        voice = GetComponent<AudioSource>();
-        agent = GetComponent<NavMeshAgent>();
+        MutantSteps.FindParts(this, out anim, out voice, out agent);
         _physics = World.GetSystem<PhysicsWorld>();
-        if (CreatureSetup.Missing(Log, this, ("Ways", Ways.Count == 0), ("EnemyEye", EnemyEye is null), ("actorLife", actorLife is null),
-                ("gun", gun is null), ("eye_range", eye_range.Count == 0), ("agent", agent is null)))
-        {
-            _unable = true;
-            if (agent is not null) agent.speed = 0f;
-            return;
-        }
+        _unable = CreatureSetup.StandsStill(Log, this, agent, ("Ways", Ways.Count == 0), ("EnemyEye", EnemyEye is null), ("actorLife", actorLife is null),
+                ("gun", gun is null), ("eye_range", eye_range.Count == 0), ("agent", agent is null));
+        if (_unable) return;
         ViewDistance = eye_range[Random.Range(0, eye_range.Count)] * 0.5f;
         actorLife!.life = Health;
         actorLife.PainSound = sound_hit;
@@ -103,12 +97,7 @@ public sealed class ZombiedAI : Component
 
     protected override void Update()
     {
-        if (_unable) return;
-        if (Target is null || !Target.IsAlive) Target = World.FindWithTag(WayfarGun.PlayerTag);
-        if (CreatureDeath.Stopped(actorLife, agent, anim)) return;
-        if (Target is null) return;
-
-        float d = Vector3.Distance(Target.Transform.Position, agent!.Transform.Position);
+        if (_unable || !MutantSteps.Acts(World, ref Target, actorLife, agent, anim, out float d)) return;
         // One look a frame: nothing moves between the two questions the frame asks of it. The
         // gun's range stands where the dog's bite reach does: within it the zombified fires.
         switch (MutantSteps.Roused(ref agressive, d, CanSeeTarget(), DetectionDistance, gun!.ShootRange))

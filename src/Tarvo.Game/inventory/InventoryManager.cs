@@ -6,7 +6,8 @@ using Tarvo.Engine.UI;
 
 /// <summary>
 /// On the player's camera: names what the middle of the screen rests on, and puts a looked-at
-/// item (tagged "Item") into the backpack when F goes down or the use button asks.
+/// item (tagged "Item") into the backpack when F goes down or the use button asks. While a panel
+/// is open the name is not shown: it would stand over the backpack or the PDA.
 /// </summary>
 public sealed class InventoryManager : Component
 {
@@ -19,16 +20,21 @@ public sealed class InventoryManager : Component
     public SceneObject? UseButton;
     Camera? rayCamera;
     InputSystem? _input;
+    UI? _panels;
 
     protected override void Awake() => rayCamera = GetComponent<Camera>();
 
-    protected override void Start() => _input = World.GetSystem<InputSystem>();
+    protected override void Start()
+    {
+        _input = World.GetSystem<InputSystem>();
+        _panels = World.FindObjectOfType<UI>();
+    }
 
     protected override void Update()
     {
         if (_input?.GetKeyDown(PickUpKey) == true) PickUp();
         if (ObjectNameText is null) return;
-        ObjectNameText.text = Cast(out var hit) ? hit.SceneObject.Name : "";
+        ObjectNameText.text = _panels is not { AnyPanelOpen: true } && Cast(out var hit) ? hit.SceneObject.Name : "";
     }
 
     /// <summary>Picks up the looked-at item: into the backpack, and out of the world.</summary>

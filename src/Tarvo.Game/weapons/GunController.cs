@@ -221,12 +221,7 @@ public sealed class GunController : Component
             var from = Pivot!.Position;
             // The streak starts at the barrel the player sees, the ray at the sights.
             var barrel = ShootFire?.Transform.Position ?? from;
-            if (!_physics!.Raycast(from, direction, out var hit, ShootRange, Layers.DefaultRaycastLayers))
-            {
-                _effects?.Fired(barrel, from + direction * ShootRange);
-                continue;
-            }
-            _effects?.Fired(barrel, hit.Point);
+            if (!Pellet.Fly(_physics!, from, direction, ShootRange, _effects, barrel, out var hit)) continue;
             ApplyHit(hit);
             CatridgeDrop?.Play();
         }

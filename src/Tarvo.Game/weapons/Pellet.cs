@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.Engine.Physics;
 
 /// <summary>The flight of one pellet of a hit-scan shot.</summary>
 static class Pellet
@@ -16,5 +17,21 @@ static class Pellet
         float length = offset.Length();
         offset = length > 0.00001f ? offset / length : Vector3.Zero;
         return pivot.Forward + offset * random.Range(0f, spread);
+    }
+
+    /// <summary>
+    /// One pellet's ray from <paramref name="from"/> along <paramref name="direction"/>, as far as
+    /// <paramref name="range"/>, drawn as a streak from <paramref name="barrel"/> to where it struck or
+    /// gave out; true, with the hit, when it struck something.
+    /// </summary>
+    public static bool Fly(PhysicsWorld physics, Vector3 from, Vector3 direction, float range, ShotEffects? effects, Vector3 barrel, out RaycastHit hit)
+    {
+        if (!physics.Raycast(from, direction, out hit, range, Layers.DefaultRaycastLayers))
+        {
+            effects?.Fired(barrel, from + Vector3.Normalize(direction) * range);
+            return false;
+        }
+        effects?.Fired(barrel, hit.Point);
+        return true;
     }
 }

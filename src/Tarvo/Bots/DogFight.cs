@@ -58,7 +58,7 @@ public sealed class DogFight
 
     internal static bool IsRifle(GunController gun) => gun is { knife: false, isScope: false, Fraction: 1, MaxAmmoSize: >= 20 };
 
-    static bool IsShotgun(GunController gun) => gun is { knife: false, Fraction: > 1 };
+    internal static bool IsShotgun(GunController gun) => gun is { knife: false, Fraction: > 1 };
 
     internal static GunController? InHand(BotContext c) => c.World.FindObjectsOfType<GunController>().FirstOrDefault(g => g.IsActiveAndEnabled);
 

@@ -1,5 +1,3 @@
-using Tarvo.Engine.Scenes;
-
 namespace Tarvo.Bots;
 
 /// <summary>
@@ -14,8 +12,7 @@ public static class DogPerGunSteps
 
     internal sealed class Visit
     {
-        public bool LoadAsked;
-        public long FirstFrame = -1;
+        public readonly LevelVisit Level = new();
         public readonly DogFight.Quarry Quarry = new();
     }
 
@@ -40,17 +37,5 @@ public static class DogPerGunSteps
     /// <summary>Loads the level and waits for its first frame with the player in it.</summary>
     public static BotStep Load(string level, int scene) => Load(level, scene, new Visit());
 
-    static BotStep Load(string level, int scene, Visit v) => new($"{level} loads", c => Loads(c, v, scene), 30f);
-
-    internal static bool Loads(BotContext c, Visit v, int scene)
-    {
-        if (c.CurrentSceneId != scene && !v.LoadAsked)
-        {
-            v.LoadAsked = true;
-            c.World.GetSystem<SceneManager>()?.LoadScene(scene);
-        }
-        if (c.CurrentSceneId != scene || c.Player is null) return false;
-        if (v.FirstFrame < 0) v.FirstFrame = c.World.Time.Frame;
-        return c.World.Time.Frame > v.FirstFrame;
-    }
+    static BotStep Load(string level, int scene, Visit v) => new($"{level} loads", c => v.Level.Loads(c, scene), 30f);
 }

@@ -11,7 +11,8 @@ namespace Tarvo.Bots;
 /// <summary>
 /// The backpack and the panels, through the keys and the mouse: on Karnet the bot walks to the
 /// street crate, looks at the things on its lid one after the other, reads each name under the
-/// crosshair and picks it up with F or E, then what lies beside a fallen wanderer; it walks on to the yard for the bigger ones, opens the
+/// crosshair and picks it up with F or E, then what lies beside a fallen wanderer; it walks on to the yard for the bigger ones,
+/// captures the mouse, shoots one of the yard's crates open and picks up what it held; opens the
 /// backpack with I and reads the stacks; opens the PDA with P and clicks through its pages;
 /// pauses with Escape, sees a dog stand still, opens the sound page and comes back, and resumes. In the catacombs it switches
 /// the flashlight on with L and sees the tunnel lit.
@@ -25,8 +26,7 @@ public static class LootBot
     sealed class Run
     {
         public readonly BotLook Look = new();
-        public bool LoadAsked;
-        public long FirstFrame = -1;
+        public readonly LevelVisit Level = new(settleFrames: 2);
         public int PressFrames;
         public SceneObject? Item;
         public string ItemName = "";
@@ -38,6 +38,8 @@ public static class LootBot
         public DogAI? Dog;
         public Vector3 DogWas;
         public readonly Dictionary<DogAI, Vector3> DogsSeen = new();
+        public readonly DogFight Hands = new();
+        public readonly CrateShot Crate = new();
     }
 
     /// <summary>What is picked up, nearest first where things lie together, and the key it is taken with.</summary>
@@ -59,10 +61,30 @@ public static class LootBot
         };
         foreach (var (path, key) in Loot)
         {
-            steps.Add(new($"walk up to the {path}", c => WalkUpTo(c, r, path), 60f));
+            steps.Add(new($"walk up to the {path}", c => WalkUpTo(c, r, c.World.Find(Root(c) + "/" + path)), 60f));
             steps.Add(new($"look at the {path} and read its name", c => LookAtItem(c, r), 8f));
             steps.Add(new($"press {key} and see the {path} go into the backpack", c => PickUp(c, r, key), 3f));
         }
+        steps.AddRange(
+        [
+            new("capture the mouse", MouseAim.Capture, 2f),
+            new("take the rifle with its key", c => r.Hands.Take(c, DogFight.IsRifle), 3f),
+            new("find a crate with a clear shot", c => DogFight.InHand(c) is { } rifle && r.Crate.Find(c, rifle), 30f),
+            new("shoot the crate open", c => DogFight.InHand(c) is { } rifle && r.Crate.Break(c, rifle), 15f),
+            new("see what the crate held lie where it stood", c => r.Crate.Dropped(c).Count > 0, 3f),
+            new("free the mouse to look by dragging", MouseAim.Free, 2f),
+            // What a crate held lies under its planks until they clear away, as a player finds it.
+            new("wait for the crate's planks to clear away", c => !c.World.FindObjectsOfType<Debris>().Any(), 25f),
+            new("what the crate held is still there", c => r.Crate.Dropped(c).Count > 0, 1f),
+        ]);
+        // A crate holds two things: each is walked up to, read and picked up as the rest were.
+        for (int i = 0; i < 2; i++)
+        {
+            steps.Add(new("walk up to a thing the crate dropped", c => WalkUpTo(c, r, r.Crate.Dropped(c).FirstOrDefault()), 20f));
+            steps.Add(new("look at it and read its name", c => LookAtItem(c, r), 8f));
+            steps.Add(new("press F and see it go into the backpack", c => PickUp(c, r, Key.F), 3f));
+        }
+        steps.Add(new("nothing the crate dropped is left lying", c => r.Crate.Dropped(c).Count == 0, 1f));
         steps.AddRange(
         [
             Tap("open the backpack with I", Key.I, c => PanelShown(c, "Backpack")),
@@ -98,19 +120,8 @@ public static class LootBot
 
     static BotStep Load(string name, int scene, Run r) => new(name, c =>
     {
-        if (c.CurrentSceneId != scene && !r.LoadAsked)
-        {
-            r.LoadAsked = true;
-            r.FirstFrame = -1;
-            c.ReleaseMovement();
-            r.Look.Release(c);
-            c.World.GetSystem<SceneManager>()?.LoadScene(scene);
-        }
-        if (c.CurrentSceneId != scene || c.Player is null) return false;
-        if (r.FirstFrame < 0) r.FirstFrame = c.World.Time.Frame;
-        if (c.World.Time.Frame <= r.FirstFrame + 1) return false;
-        r.LoadAsked = false;
-        return true;
+        if (c.CurrentSceneId != scene) r.Look.Release(c);
+        return r.Level.Loads(c, scene);
     }, 30f);
 
     static string Root(BotContext c) => c.World.Objects.First(o => o.IsAlive && o.Parent is null && o.Transform.Find("Rig") is not null).Name;
@@ -147,10 +158,10 @@ public static class LootBot
         }
     }
 
-    static bool WalkUpTo(BotContext c, Run r, string path)
+    static bool WalkUpTo(BotContext c, Run r, SceneObject? item)
     {
         r.PressFrames = 0;
-        r.Item = c.World.Find(Root(c) + "/" + path);
+        r.Item = item;
         if (r.Item is null) return false;
         r.ItemName = r.Item.Name;
         r.ItemAt = Centre(r.Item);

@@ -16,11 +16,16 @@ public static class MouseAim
     public const float FireCone = 1.5f;
 
     /// <summary>Presses M for a frame to capture the mouse; true once the look follows the mouse.</summary>
-    public static bool Capture(BotContext c)
+    public static bool Capture(BotContext c) => ToggleLookUntil(c, mouseLook: true);
+
+    /// <summary>Presses M for a frame until the look no longer follows the mouse, so dragging looks round again.</summary>
+    public static bool Free(BotContext c) => ToggleLookUntil(c, mouseLook: false);
+
+    static bool ToggleLookUntil(BotContext c, bool mouseLook)
     {
         var input = c.World.GetSystem<InputSystem>();
         if (input is null) return false;
-        if (input.MouseLook)
+        if (input.MouseLook == mouseLook)
         {
             c.Input.KeysDown.Remove(Key.M);
             return true;

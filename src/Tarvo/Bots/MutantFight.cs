@@ -28,10 +28,10 @@ public sealed class MutantFight
     public static IReadOnlyList<BotStep> Steps()
     {
         var fight = new MutantFight();
-        var v = new Visit();
+        var v = new LevelVisit();
         return
         [
-            new("Karnet loads", c => c.World.Time.Frame > 1 && Loads(c, v, Karnet), 30f),
+            new("Karnet loads", c => c.World.Time.Frame > 1 && v.Loads(c, Karnet), 30f),
             .. fight.CrowOverKarnet(),
             .. fight.VelmorPen(),
             .. fight.CatacombNests(TalkBot.ThroughTheCatacombGate()),
@@ -40,12 +40,6 @@ public sealed class MutantFight
 
     /// <summary>A mutant as the bot sees it: where it is, its life, whether it is biting now and for how much.</summary>
     sealed record Foe(SceneObject Body, ActorLife Life, bool Biting, float Damage, bool Roused);
-
-    sealed class Visit
-    {
-        public bool LoadAsked;
-        public long FirstFrame = -1;
-    }
 
     readonly DogFight _hands = new();
     Foe? _quarry;
@@ -61,6 +55,7 @@ public sealed class MutantFight
     VoronAi? _crow;
     float _shotDownAt;
     Vector3 _crowLast;
+    int _viewRestingFrames;
 
     static IEnumerable<Foe> Tushkans(BotContext c) =>
         c.World.FindObjectsOfType<TushkanAi>().Where(t => t.actorLife is not null)
@@ -81,25 +76,26 @@ public sealed class MutantFight
     public IEnumerable<BotStep> CrowOverKarnet() =>
     [
         new("capture the mouse", MouseAim.Capture, 2f),
-        new("take the rifle with its key", c => _hands.Take(c, IsRifle), 3f),
+        new("take the rifle with its key", c => _hands.Take(c, DogFight.IsRifle), 3f),
         new("find a crow in the sights", c => ShootCrow(c, holdFire: true), 40f),
         BotSteps.Picture("crow in flight"),
         new("shoot a crow out of the sky", c => ShootCrow(c, holdFire: false), 40f),
         new("see the crow fall to the ground", CrowOnTheGround, 8f),
+        new("look down at the crow's body", LookAtTheCrow, 3f),
         BotSteps.Picture("crow on the ground"),
         new("reload the rifle", Reload, 5f),
     ];
 
     public IEnumerable<BotStep> CatacombNests(IEnumerable<BotStep> throughTheGate)
     {
-        var v = new Visit();
+        var v = new LevelVisit();
         return
         [
-            new("the catacombs load", c => Loads(c, v, Underground), 30f),
-            new("free the mouse to look by dragging", FreeMouse, 2f),
+            new("the catacombs load", c => v.Loads(c, Underground), 30f),
+            new("free the mouse to look by dragging", MouseAim.Free, 2f),
             .. throughTheGate,
             new("capture the mouse", MouseAim.Capture, 2f),
-            new("take the shotgun with its key", c => _hands.Take(c, IsShotgun), 3f),
+            new("take the shotgun with its key", c => _hands.Take(c, DogFight.IsShotgun), 3f),
             new("walk to five metres of a tushkan", c => WalkWithin(c, Tushkans, 5f), 60f),
             BotSteps.Picture("tushkan at five metres"),
             new("walk into a tushkan nest until a tushkan bites", c => WalkIntoBite(c, Tushkans), 60f),
@@ -123,12 +119,12 @@ public sealed class MutantFight
 
     public IEnumerable<BotStep> VelmorPen()
     {
-        var v = new Visit();
+        var v = new LevelVisit();
         return
         [
-            new("Velmor loads", c => Loads(c, v, Velmor), 30f),
+            new("Velmor loads", c => v.Loads(c, Velmor), 30f),
             new("capture the mouse", MouseAim.Capture, 2f),
-            new("take the rifle with its key", c => _hands.Take(c, IsRifle), 3f),
+            new("take the rifle with its key", c => _hands.Take(c, DogFight.IsRifle), 3f),
             new("walk to five metres of the bloodsucker", c => WalkWithin(c, Bloodsuckers, 5f), 90f),
             BotSteps.Picture("bloodsucker at five metres"),
             new("walk into the pen until the bloodsucker strikes", c => WalkIntoBite(c, Bloodsuckers), 30f),
@@ -175,38 +171,6 @@ public sealed class MutantFight
         var body = _fallen.Life.ragdollParts.Where(p => p.IsAlive).OrderByDescending(p => p.mass).FirstOrDefault();
         Look(c, body?.Transform.Position ?? _fallen.Body.Transform.Position);
         return c.StepTime >= 1f;
-    }
-
-    /// <summary>Presses M for a frame until the look no longer follows the mouse.</summary>
-    static bool FreeMouse(BotContext c)
-    {
-        var input = c.World.GetSystem<InputSystem>();
-        if (input is null) return false;
-        if (!input.MouseLook)
-        {
-            c.Input.KeysDown.Remove(Key.M);
-            return true;
-        }
-        if (!c.Input.KeysDown.Remove(Key.M)) c.Input.KeysDown.Add(Key.M);
-        return false;
-    }
-
-    static bool IsRifle(GunController gun) => gun is { knife: false, isScope: false, Fraction: 1, MaxAmmoSize: >= 20 };
-
-    static bool IsShotgun(GunController gun) => gun is { knife: false, Fraction: > 1 };
-
-    static bool Loads(BotContext c, Visit v, int scene)
-    {
-        if (c.CurrentSceneId != scene && !v.LoadAsked)
-        {
-            v.LoadAsked = true;
-            MouseAim.Release(c);
-            c.ReleaseMovement();
-            c.World.GetSystem<SceneManager>()?.LoadScene(scene);
-        }
-        if (c.CurrentSceneId != scene || c.Player is null) return false;
-        if (v.FirstFrame < 0) v.FirstFrame = c.World.Time.Frame;
-        return c.World.Time.Frame > v.FirstFrame;
     }
 
     static Vector3 Centre(Foe foe) =>
@@ -468,5 +432,12 @@ public sealed class MutantFight
         _crowLast = at;
         // It may come to rest on a roof as well as in the street.
         return still && at.Y < _shotDownAt - 2f;
+    }
+
+    /// <summary>Turns the view down onto the crow where it lies, until the view has rested on it for a few frames.</summary>
+    bool LookAtTheCrow(BotContext c)
+    {
+        _viewRestingFrames = Look(c, _crow!.Transform.Position) < 2f ? _viewRestingFrames + 1 : 0;
+        return _viewRestingFrames >= 5;
     }
 }

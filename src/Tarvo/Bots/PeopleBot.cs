@@ -18,7 +18,7 @@ public static class PeopleBot
 
     sealed class Walk
     {
-        public readonly DogPerGunSteps.Visit Visit = new();
+        public readonly LevelVisit Visit = new();
         public WayfarAI? Guard;
         public SceneObject? Squad;
     }
@@ -28,7 +28,7 @@ public static class PeopleBot
         var w = new Walk();
         return
         [
-            new("Karnet loads", c => DogPerGunSteps.Loads(c, w.Visit, Karnet), 30f),
+            new("Karnet loads", c => w.Visit.Loads(c, Karnet), 30f),
             new("capture the mouse", MouseAim.Capture, 2f),
             new("walk up to the soldier at the entrance", c => WalkUpToGuard(c, w), 20f),
             new("see the soldier turn to face the bot", c => GuardFaces(c, w), 6f),

@@ -26,8 +26,7 @@ public static class TalkBot
     sealed class Walk
     {
         public readonly BotLook Look = new();
-        public bool LoadAsked;
-        public long FirstFrame = -1;
+        public readonly LevelVisit Level = new(settleFrames: 2);
         public int PressFrames;
         public DialogConfig? Guard;
         public int Answered;
@@ -97,19 +96,8 @@ public static class TalkBot
 
     static BotStep Load(string name, int scene, Walk w) => new(name, c =>
     {
-        if (c.CurrentSceneId != scene && !w.LoadAsked)
-        {
-            w.LoadAsked = true;
-            w.FirstFrame = -1;
-            c.ReleaseMovement();
-            w.Look.Release(c);
-            c.World.GetSystem<SceneManager>()?.LoadScene(scene);
-        }
-        if (c.CurrentSceneId != scene || c.Player is null) return false;
-        if (w.FirstFrame < 0) w.FirstFrame = c.World.Time.Frame;
-        if (c.World.Time.Frame <= w.FirstFrame + 1) return false;
-        w.LoadAsked = false;
-        return true;
+        if (c.CurrentSceneId != scene) w.Look.Release(c);
+        return w.Level.Loads(c, scene);
     }, 30f);
 
     static string Root(BotContext c) => c.World.Objects.First(o => o.IsAlive && o.Parent is null && o.Transform.Find("Rig") is not null).Name;

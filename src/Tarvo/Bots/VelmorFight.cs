@@ -21,8 +21,8 @@ public sealed class VelmorFight
 
     public const int Karnet = 4;
 
-    readonly DogPerGunSteps.Visit _karnet = new();
-    readonly DogPerGunSteps.Visit _visit = new();
+    readonly LevelVisit _karnet = new();
+    readonly LevelVisit _visit = new();
     b38? _quest;
     ZombiedAI? _zombie;
     float _lifeBefore = -1f;
@@ -40,8 +40,8 @@ public sealed class VelmorFight
     public IEnumerable<BotStep> Steps(DogFight fight) =>
     [
         // Velmor by the road from Karnet, where the cop stands, as a player walking over would come.
-        new("Karnet loads, to take the road to Velmor", c => DogPerGunSteps.Loads(c, _karnet, Karnet), 30f),
-        new("Velmor loads", c => DogPerGunSteps.Loads(c, _visit, Velmor), 30f),
+        new("Karnet loads, to take the road to Velmor", c => _karnet.Loads(c, Karnet), 30f),
+        new("Velmor loads", c => _visit.Loads(c, Velmor), 30f),
         new("capture the mouse", MouseAim.Capture, 2f),
         new("take the rifle with its key", c => fight.Take(c, DogFight.IsRifle), 3f),
         new("walk up to the cop at his post", WalkUpToCop, 30f),

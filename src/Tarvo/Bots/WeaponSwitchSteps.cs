@@ -20,8 +20,7 @@ public static class WeaponSwitchSteps
     {
         public GunController? Gun;
         public int Rounds;
-        public bool LoadAsked;
-        public long FirstFrame = -1;
+        public readonly LevelVisit Osvel = new();
         public bool Pressed;
     }
 
@@ -46,7 +45,7 @@ public static class WeaponSwitchSteps
         var h = new Hands();
         return
         [
-            new("Osvel loads", c => OsvelLoads(c, h), 30f),
+            new("Osvel loads", c => h.Osvel.Loads(c, Osvel), 30f),
             new("look around with the mouse", MouseAim.Capture, 2f),
             new("take the scoped rifle with its key", c => Take(c, h, slot: SlotOf(c, g => g.isScope)), 3f),
             new("raise the scope with the right button", c => Click(c, h, MouseButton.Right), 1f),
@@ -119,18 +118,6 @@ public static class WeaponSwitchSteps
 
     /// <summary>A gun that fires by itself spends rounds with no button held: then this step never succeeds.</summary>
     static bool HoldsFire(BotContext c, Hands h) => h.Gun!.CurrentAmmo == h.Rounds && c.StepTime >= 1f;
-
-    static bool OsvelLoads(BotContext c, Hands h)
-    {
-        if (c.CurrentSceneId != Osvel && !h.LoadAsked)
-        {
-            h.LoadAsked = true;
-            c.World.GetSystem<SceneManager>()?.LoadScene(Osvel);
-        }
-        if (c.CurrentSceneId != Osvel || c.Player is null) return false;
-        if (h.FirstFrame < 0) h.FirstFrame = c.World.Time.Frame;
-        return c.World.Time.Frame > h.FirstFrame;
-    }
 
     static bool Click(BotContext c, Hands h, MouseButton button)
     {

@@ -113,14 +113,7 @@ sealed class AnomalyBench
         return f;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            World.Step(Frame);
-            Guard.Check();
-        }
-    }
+    public void Step(int frames = 1) => Guard.Step(World, Frame, frames);
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 

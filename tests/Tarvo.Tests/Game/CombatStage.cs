@@ -67,14 +67,7 @@ sealed class CombatStage
         return block;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            World.Step(Frame);
-            Errors.Check();
-        }
-    }
+    public void Step(int frames = 1) => Errors.Step(World, Frame, frames);
 
     /// <summary>Runs the start steps and the first physics step, after which shots and sight see everything built.</summary>
     public void Settle() => Step(2);

@@ -38,14 +38,7 @@ sealed class GameFixture : IDisposable
 
     public IEnumerable<string> InfoLines => Log.Where(e => e.Level == LogLevel.Info).Select(e => e.Message);
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            World.Step(Frame);
-            Guard.Check();
-        }
-    }
+    public void Step(int frames = 1) => Guard.Step(World, Frame, frames);
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 

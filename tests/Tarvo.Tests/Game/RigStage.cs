@@ -58,18 +58,23 @@ sealed class RigStage : IDisposable
         var facing = Space.LookRotation(new Vector3(lookAt.X - at.X, 0f, lookAt.Z - at.Z));
         return World.Spawn(Template(template), at, facing).GetComponent<T>()!;
     }
+    /// <summary>
+    /// A creature of the real template on the ground <paramref name="ahead"/> and <paramref name="side"/>
+    /// metres from the player, once he has stood two frames, looking at him or straight away from him.
+    /// </summary>
+    public T AddBeside<T>(string template, float ahead, float side, bool facingPlayer) where T : Component
+    {
+        Step(2);
+        var feet = GameFixture.Flat(Player.Transform.Position);
+        var at = feet + new Vector3(side, 0f, ahead);
+        return AddCreature<T>(template, at, facingPlayer ? feet : 2f * at - feet);
+    }
+
     /// <summary>An object of the real template <paramref name="name"/> at <paramref name="at"/>, looking toward <paramref name="lookAt"/>.</summary>
     public SceneObject Spawn(string name, Vector3 at, Vector3 lookAt) =>
         World.Spawn(Template(name), at, Space.LookRotation(lookAt - at));
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            World.Step(Frame);
-            Errors.Check();
-        }
-    }
+    public void Step(int frames = 1) => Errors.Step(World, Frame, frames);
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 

@@ -74,6 +74,30 @@ public class PanelsOnTheRigTests
     [Theory]
     [InlineData(Key.I)]
     [InlineData(Key.P)]
+    [InlineData(Key.Escape)]
+    public void The_looked_at_name_is_hidden_while_a_panel_is_open_and_back_once_it_closes(Key panelKey)
+    {
+        using var stage = new RigStage();
+        stage.Step(10);
+        var manager = stage.World.FindObjectOfType<InventoryManager>()!;
+        OnShelf(stage, "Props/Medkit");
+        Assert.Equal("Medkit", manager.ObjectNameText!.text);
+
+        stage.Tap(panelKey);
+        Assert.True(Panels(stage).AnyPanelOpen);
+        Assert.Equal("", manager.ObjectNameText.text);
+
+        // Escape only opens the pause panel; its resume closes it.
+        if (panelKey == Key.Escape) Panels(stage).PauseOn();
+        else stage.Tap(panelKey);
+        stage.Step();
+        Assert.False(Panels(stage).AnyPanelOpen);
+        Assert.Equal("Medkit", manager.ObjectNameText.text);
+    }
+
+    [Theory]
+    [InlineData(Key.I)]
+    [InlineData(Key.P)]
     public void An_open_panel_frees_the_captured_mouse_and_closing_it_takes_the_look_back(Key panelKey)
     {
         using var stage = new RigStage();

@@ -18,6 +18,8 @@ public class LootBotTests
         Assert.Empty(errors);
         Assert.Contains("press F and see the Loot/GasMask go into the backpack — done", report.ToString());
         Assert.Contains("press F and see the BodyLoot/Battery go into the backpack — done", report.ToString());
+        Assert.Contains("shoot the crate open — done", report.ToString());
+        Assert.Contains("nothing the crate dropped is left lying — done", report.ToString());
         Assert.Contains("the backpack holds every kind once, the bandages and cartridges stacked — done", report.ToString());
         Assert.Contains("the dog stands still while paused — done", report.ToString());
         Assert.EndsWith("bot: every step succeeded", report.ToString().TrimEnd());

@@ -61,14 +61,7 @@ sealed class WeatherStage
 
     public int Count(string line) => Log.Count(e => e.Message == line);
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            World.Step(Frame);
-            Guard.Check();
-        }
-    }
+    public void Step(int frames = 1) => Guard.Step(World, Frame, frames);
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 

@@ -11,12 +11,8 @@ namespace Tarvo.Tests.Combat;
 /// beside the real player rig, whose own capsule sets the volumes off.
 /// </summary>
 [Collection(GameWorldsCollection.Name)]
-public sealed class SquadAndEscortTests : IDisposable
+public sealed class SquadAndEscortTests : AgainstTheRig
 {
-    readonly RigStage _stage = new();
-
-    public void Dispose() => _stage.Dispose();
-
     Vector3 PlayerFeet => _stage.Player.Transform.Position with { Y = 0f };
 
     static readonly Vector3 FarAway = new(40f, 1.5f, 40f);

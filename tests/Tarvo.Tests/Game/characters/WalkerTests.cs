@@ -6,12 +6,8 @@ namespace Tarvo.Tests.Combat;
 
 /// <summary>Way-point walkers of the real template on the rig's ground, and the way-point mirror.</summary>
 [Collection(GameWorldsCollection.Name)]
-public sealed class WalkerTests : IDisposable
+public sealed class WalkerTests : AgainstTheRig
 {
-    readonly RigStage _stage = new();
-
-    public void Dispose() => _stage.Dispose();
-
     static readonly Vector3 Far = new(30f, 0f, 30f);
 
     List<Transform> Points(int count)
@@ -55,8 +51,6 @@ public sealed class WalkerTests : IDisposable
         }
         return reached;
     }
-
-    static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 
     [Theory]
     // authored starting point, points expected in order

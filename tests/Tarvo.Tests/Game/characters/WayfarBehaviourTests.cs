@@ -8,14 +8,8 @@ namespace Tarvo.Tests.Combat;
 
 /// <summary>Guards of the real templates beside the real player rig: standing, crouching, turning to face him.</summary>
 [Collection(GameWorldsCollection.Name)]
-public sealed class WayfarBehaviourTests : IDisposable
+public sealed class WayfarBehaviourTests : AgainstTheRig
 {
-    readonly RigStage _stage = new();
-
-    public void Dispose() => _stage.Dispose();
-
-    static Vector3 Flat(Vector3 v) => v with { Y = 0f };
-
     Vector3 PlayerFeet => Flat(_stage.Player.Transform.Position);
 
     /// <summary>A guard on the ground at <paramref name="offset"/> from the player's feet, turned <paramref name="offAngle"/> degrees away from him.</summary>

@@ -6,12 +6,8 @@ namespace Tarvo.Tests.Combat;
 
 /// <summary>The characters' rifle of the real template, fired at the real player rig.</summary>
 [Collection(GameWorldsCollection.Name)]
-public sealed class WayfarGunTests : IDisposable
+public sealed class WayfarGunTests : AgainstTheRig
 {
-    readonly RigStage _stage = new();
-
-    public void Dispose() => _stage.Dispose();
-
     // The rig's capsule is centred on the player's object, so his chest is a little above it.
     Vector3 PlayerChest => _stage.Player.Transform.Position + new Vector3(0f, 0.3f, 0f);
 

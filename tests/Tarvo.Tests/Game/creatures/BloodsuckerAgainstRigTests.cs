@@ -6,14 +6,8 @@ namespace Tarvo.Tests.Combat;
 
 /// <summary>The bloodsucker of the real template against the real player rig.</summary>
 [Collection(GameWorldsCollection.Name)]
-public sealed class BloodsuckerAgainstRigTests : IDisposable
+public sealed class BloodsuckerAgainstRigTests : AgainstTheRig
 {
-    readonly RigStage _stage = new();
-
-    public void Dispose() => _stage.Dispose();
-
-    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
     /// <summary>A bloodsucker <paramref name="ahead"/> metres in front of the player, wandering the rectangle given around its own spot.</summary>
     BloodsuckerAI BloodsuckerAt(float ahead, float side, Vector2 rectangle, Action<BloodsuckerAI>? setup = null)
     {

@@ -8,12 +8,8 @@ namespace Tarvo.Tests.Combat;
 
 /// <summary>Crows of the real template over the real player rig, and the spawner that puts them in a level.</summary>
 [Collection(GameWorldsCollection.Name)]
-public sealed class CrowAgainstRigTests : IDisposable
+public sealed class CrowAgainstRigTests : AgainstTheRig
 {
-    readonly RigStage _stage = new();
-
-    public void Dispose() => _stage.Dispose();
-
     SceneObject CrowTemplate => _stage.World.Assets.Get<SceneObject>("Creatures/Crow")!;
 
     Vector3 PlayerAt => _stage.Player.Transform.Position;

@@ -6,22 +6,10 @@ namespace Tarvo.Tests.Combat;
 
 /// <summary>Dogs of the real template against the real player rig: his capsule, his height, his mover.</summary>
 [Collection(GameWorldsCollection.Name)]
-public sealed class DogAgainstRigTests : IDisposable
+public sealed class DogAgainstRigTests : AgainstTheRig
 {
-    readonly RigStage _stage = new();
-
-    public void Dispose() => _stage.Dispose();
-
-    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
     /// <summary>A dog placed on the ground <paramref name="ahead"/> and <paramref name="side"/> metres from the player, looking the way given.</summary>
-    DogAI DogBeside(float ahead, float side, bool facingPlayer)
-    {
-        _stage.Step(2);
-        var at = Flat(_stage.Player.Transform.Position) + new Vector3(side, 0f, ahead);
-        var look = facingPlayer ? Flat(_stage.Player.Transform.Position) : 2f * at - Flat(_stage.Player.Transform.Position);
-        return _stage.AddDog(at, look);
-    }
+    DogAI DogBeside(float ahead, float side, bool facingPlayer) => _stage.AddBeside<DogAI>("Creatures/Dog", ahead, side, facingPlayer);
 
     [Theory]
     // where the dog starts (ahead, to the side) and whether it faces the player

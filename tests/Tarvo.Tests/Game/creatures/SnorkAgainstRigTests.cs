@@ -6,26 +6,17 @@ namespace Tarvo.Tests.Combat;
 
 /// <summary>Snorks of the real template against the real player rig: his capsule, his height, his mover.</summary>
 [Collection(GameWorldsCollection.Name)]
-public sealed class SnorkAgainstRigTests : IDisposable
+public sealed class SnorkAgainstRigTests : AgainstTheRig
 {
-    readonly RigStage _stage = new();
-
-    public void Dispose() => _stage.Dispose();
-
-    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
     /// <summary>
     /// A snork on the ground <paramref name="ahead"/> and <paramref name="side"/> metres from the
     /// player, looking the way given, with one way point where it stands.
     /// </summary>
     SnorkAi SnorkBeside(float ahead, float side, bool facingPlayer, Action<SnorkAi>? setup = null)
     {
-        _stage.Step(2);
-        var at = Flat(_stage.Player.Transform.Position) + new Vector3(side, 0f, ahead);
-        var look = facingPlayer ? Flat(_stage.Player.Transform.Position) : 2f * at - Flat(_stage.Player.Transform.Position);
-        var snork = _stage.AddCreature<SnorkAi>("Creatures/Snork", at, look);
+        var snork = _stage.AddBeside<SnorkAi>("Creatures/Snork", ahead, side, facingPlayer);
         var way = _stage.World.CreateObject("Way");
-        way.Transform.Position = at;
+        way.Transform.Position = snork.Transform.Position;
         snork.Ways = [way.Transform];
         setup?.Invoke(snork);
         return snork;

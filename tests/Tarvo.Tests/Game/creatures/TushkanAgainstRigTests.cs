@@ -6,20 +6,11 @@ namespace Tarvo.Tests.Combat;
 
 /// <summary>Tushkans of the real template against the real player rig: his capsule, his height, his mover.</summary>
 [Collection(GameWorldsCollection.Name)]
-public sealed class TushkanAgainstRigTests : IDisposable
+public sealed class TushkanAgainstRigTests : AgainstTheRig
 {
-    readonly RigStage _stage = new();
-
-    public void Dispose() => _stage.Dispose();
-
-    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
     TushkanAi TushkanBeside(float ahead, float side, bool facingPlayer, Action<TushkanAi>? setup = null)
     {
-        _stage.Step(2);
-        var at = Flat(_stage.Player.Transform.Position) + new Vector3(side, 0f, ahead);
-        var look = facingPlayer ? Flat(_stage.Player.Transform.Position) : 2f * at - Flat(_stage.Player.Transform.Position);
-        var tushkan = _stage.AddCreature<TushkanAi>("Creatures/Tushkan", at, look);
+        var tushkan = _stage.AddBeside<TushkanAi>("Creatures/Tushkan", ahead, side, facingPlayer);
         setup?.Invoke(tushkan);
         return tushkan;
     }

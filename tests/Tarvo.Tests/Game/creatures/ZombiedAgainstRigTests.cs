@@ -8,16 +8,11 @@ namespace Tarvo.Tests.Combat;
 
 /// <summary>Zombified humans of the real template against the real player rig: the range test, the gun, the wounded spell and death.</summary>
 [Collection(GameWorldsCollection.Name)]
-public sealed class ZombiedAgainstRigTests : IDisposable
+public sealed class ZombiedAgainstRigTests : AgainstTheRig
 {
-    readonly RigStage _stage = new();
     readonly ITestOutputHelper _output;
 
     public ZombiedAgainstRigTests(ITestOutputHelper output) => _output = output;
-
-    public void Dispose() => _stage.Dispose();
-
-    static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 
     Vector3 PlayerFeet => Flat(_stage.Player.Transform.Position);
 

@@ -109,16 +109,22 @@ public class PlayerLookTests
         }
     }
 
+    /// <summary>One look step a frame, the mouse resting at <paramref name="at"/> for a frame, and the field starting its drag there.</summary>
+    static void StartDragAt(GameFixture f, FixedTouchField field, Vector2 at)
+    {
+        f.World.Time.FixedDelta = 1f / 60f;
+        f.Input.MoveMouse(at);
+        f.Step();
+        field.PointerOld = f.Input.MousePosition;
+    }
+
     [Fact]
     public void A_drag_up_and_right_looks_up_and_right_and_the_view_eases_a_quarter_of_the_way_each_step()
     {
         var (f, look, field, body) = Rig(0.25f);
         using (f)
         {
-            f.World.Time.FixedDelta = 1f / 60f;
-            f.Input.MoveMouse(new Vector2(400f, 300f));
-            f.Step();
-            field.PointerOld = f.Input.MousePosition;
+            StartDragAt(f, field, new Vector2(400f, 300f));
             Drag(f, field, new Vector2(8f, 8f), 1);
             Drag(f, field, Vector2.Zero, 1);
             // 8 px at a quarter of a degree each: targets 2° right and 2° up; the view has come a quarter of the way.
@@ -137,10 +143,7 @@ public class PlayerLookTests
         var (f, look, field, _) = Rig(1f);
         using (f)
         {
-            f.World.Time.FixedDelta = 1f / 60f;
-            f.Input.MoveMouse(new Vector2(400f, 100f));
-            f.Step();
-            field.PointerOld = f.Input.MousePosition;
+            StartDragAt(f, field, new Vector2(400f, 100f));
             Drag(f, field, new Vector2(0f, 20f), 30);
             Drag(f, field, Vector2.Zero, 120);
             Assert.Equal(-80f, Pitch(look.cameraTargetRotation), 1);

@@ -67,14 +67,7 @@ sealed class ArmedRigStage : IDisposable
 
     public GunController? InHand => Rig.GetComponentsInChildren<GunController>().SingleOrDefault();
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            World.Step(Frame);
-            Errors.Check();
-        }
-    }
+    public void Step(int frames = 1) => Errors.Step(World, Frame, frames);
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 
