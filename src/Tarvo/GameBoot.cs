@@ -44,7 +44,7 @@ public static class GameBoot
         world.AddSystem(new PhysicsWorld());
         GameLayers.Apply(world);
         world.AddSystem(new RenderSystem());
-        RenderAssets.Install(world, [ZombiedTextures.Make], [CardRecipes.Make, ItemIcons.Make, ScreenPictures.Make]);
+        RenderAssets.Install(world, [ZombiedTextures.Make, SignTextures.Make], [CardRecipes.Make, ItemIcons.Make, ScreenPictures.Make, SignTextures.MakeGlowing]);
         world.AddSystem(new BulletMarks());
         CheckSystems(world, SystemOrder);
         return world;

@@ -377,13 +377,15 @@ TOWERS = [
 ]
 
 
-def sign(name, text_material, posts=2, width=2.2, height=1.1, top=2.6):
-    """A road or warning sign on its posts: a painted board facing -Z."""
+def sign(name, lettering, posts=2, width=2.2, height=1.1, top=2.6):
+    """A road or warning sign on its posts: a steel board facing -Z, its lettered face (the texture
+    `lettering`, shown whole) on a card just in front of it."""
     g = Obj(name)
     for k, x in enumerate((-width / 2 + 0.2, width / 2 - 0.2)[:posts] if posts == 2 else (0.0,)):
         g.add(deco(f"Post_{k}", (x, top / 2, 0.04), (0.08, top, 0.08), "metal"))
-    g.add(deco("Board", (0, top - height / 2, 0), (width, height, 0.05), text_material))
+    g.add(deco("Board", (0, top - height / 2, 0), (width, height, 0.05), "rust"))
     g.add(deco("Edge", (0, top - height / 2, 0.03), (width + 0.08, height + 0.08, 0.02), "white"))
+    g.add(deco("Face", (0, top - height / 2, -0.028), (width - 0.06, height - 0.06, 1), lettering, mesh="card"))
     return g
 
 
@@ -395,6 +397,7 @@ def hatch():
     g.add(solid("Right", (3, 1.6, 0), (0.3, 3.2, 6), "concrete"))
     g.add(deco("Roof", (0, 3.3, 0), (6.6, 0.2, 6.6), "metal"))
     g.add(deco("Hazard", (0, 2.9, -3.02), (5.4, 0.3, 0.04), "hazard"))
+    g.add(deco("Caution", (0, 2.9, -3.045), (1.3, 0.32, 1), "sign_caution", mesh="card"))
     g.add(deco("Frame", (0, 0.06, 0.6), (2.6, 0.12, 2.6), "metal"))
     g.add(deco("Pit", (0, 0.07, 0.6), (2.2, 0.02, 2.2), "glass_dark"))
     g.add(deco("Lid", (0, 1.1, 1.95), (2.2, 2.2, 0.08), "rust", rot=(-12, 0, 0)))
@@ -461,7 +464,7 @@ def lab_room(side):
     return g
 
 
-MESH_SHAPES = {"asset:box": ("box", None), "asset:cylinder": ("cylinder", 12), "asset:blob": ("sphere", 8), "asset:sphere": ("sphere", 12)}
+MESH_SHAPES = {"asset:box": ("box", None), "asset:card": ("card", None), "asset:cylinder": ("cylinder", 12), "asset:blob": ("sphere", 8), "asset:sphere": ("sphere", 12)}
 
 
 def num(v):
@@ -568,7 +571,8 @@ def write_templates():
                fence("FenceRust", True, "rust", seed=5), concrete_fence(), power_pole(),
                tree("Tree", 11), tree("TreeTall", 12, height=9.5), tree("TreeDead", 13, bare=True, height=6.5), bush(14),
                rubble("Rubble", 21), rubble("RubbleLarge", 22, 2.2), rubbish(), water_tower(), hatch(), gate(),
-               sign("SignRoad", "hazard"), sign("SignMines", "rust", posts=1, width=0.8, height=0.6, top=1.3),
+               sign("SignRoadVelmor", "sign_velmor"), sign("SignRoadOsvel", "sign_osvel"), sign("SignRoadKarnet", "sign_karnet"),
+               sign("SignMines", "sign_mines", posts=1, width=0.8, height=0.6, top=1.3),
                lab_bench(31), lab_lamp(), cat_lamp(), lab_room(-1), lab_room(1)]
     models += [tower(t[0], *t[1:4], t[4], seed=40 + i, broken=t[5]) for i, t in enumerate(TOWERS)]
     for m in models:
