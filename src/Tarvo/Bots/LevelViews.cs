@@ -20,7 +20,8 @@ public static class LevelViews
     public static readonly LevelTour[] Levels =
     [
         new(4, "karnet", [new("crossing", new(6f, 1.2f, 2f), new(-30f, 2f, 24f)), new("water-tower", new(-38f, 1.2f, 38f), new(-60f, 8f, 60f)),
-            new("road-north", new(3f, 1.2f, 98f), new(7.5f, 2f, 108f)), new("hatch", new(-30f, 1.2f, -70f), new(-30f, 2.6f, -63f))]),
+            new("road-north", new(3f, 1.2f, 98f), new(7.5f, 2f, 108f)), new("hatch", new(-30f, 1.2f, -70f), new(-30f, 2.6f, -63f)),
+            new("house", new(47.3f, 1.2f, 21.2f), new(47.3f, 0.8f, 27.5f))]),
         new(1, "catacombs", [new("tunnel", new(24f, 1f, 10f), new(24f, 1f, 30f)), new("stairs-up", new(48f, 1f, 70f), new(48f, 1.4f, 54f))]),
         new(2, "velmor", [new("farm", new(28f, 1.5f, 0f), new(55f, 3f, 35f)), new("marsh", new(-40f, 1.5f, 90f), new(-60f, 2f, 120f)),
             new("road-south", new(-3f, 1.5f, -118f), new(-6f, 2f, -131f)), new("mines", new(-14f, 1.5f, -131f), new(-14f, 4f, -146f))]),
