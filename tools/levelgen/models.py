@@ -143,13 +143,14 @@ def furnish(g, w, d, h):
     for k, (dx, dz) in enumerate(((-0.42, -0.95), (0.42, -0.95))):
         g.add(deco(f"BedLeg_{k}", (bx + dx, floor + 0.03, bz + dz), (0.06, 0.06, 0.06), "wood"))
     g.add(blocker("BedBlock", (bx, floor + 0.3, bz), (0.95, 0.6, 2.04)))
-    # The stove: a brick block with an iron top and a flue up to the ceiling.
+    # The stove: a brick block with a black iron top, door and flue up to the ceiling (in the
+    # windows' dark glass, so a house keeps to six materials).
     sx, sz = right - 0.45, back - 0.4
     g.add(deco("Stove", (sx, floor + 0.45, sz), (0.8, 0.9, 0.7), "brick"))
-    g.add(deco("StoveTop", (sx, floor + 0.92, sz), (0.84, 0.05, 0.74), "metal"))
-    g.add(deco("StoveDoor", (sx, floor + 0.4, sz - 0.355), (0.32, 0.26, 0.02), "rust"))
+    g.add(deco("StoveTop", (sx, floor + 0.92, sz), (0.84, 0.05, 0.74), "glass_dark"))
+    g.add(deco("StoveDoor", (sx, floor + 0.4, sz - 0.355), (0.32, 0.26, 0.02), "glass_dark"))
     flue = h - 0.16 - (floor + 0.95)
-    g.add(deco("StoveFlue", (sx + 0.2, floor + 0.95 + flue / 2, sz + 0.15), (0.14, flue, 0.14), "rust", mesh="cylinder"))
+    g.add(deco("StoveFlue", (sx + 0.2, floor + 0.95 + flue / 2, sz + 0.15), (0.14, flue, 0.14), "glass_dark", mesh="cylinder"))
     g.add(blocker("StoveBlock", (sx, floor + 0.47, sz), (0.84, 0.94, 0.74)))
     # The table and its chairs, off the right wall.
     tx, tz = right - 1.7, 0.2
