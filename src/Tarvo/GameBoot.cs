@@ -45,7 +45,7 @@ public static class GameBoot
         GameLayers.Apply(world);
         world.AddSystem(new RenderSystem());
         ShadowSetting.Apply(world);
-        RenderAssets.Install(world, [ZombiedTextures.Make], [CardRecipes.Make, ItemIcons.Make, ScreenPictures.Make]);
+        RenderAssets.Install(world, [ZombiedTextures.Make, SignTextures.Make], [CardRecipes.Make, ItemIcons.Make, ScreenPictures.Make, SignTextures.MakeGlowing]);
         RenderScaleSetting.ApplyStored(world);
         world.AddSystem(new BulletMarks());
         CheckSystems(world, SystemOrder);

@@ -86,7 +86,9 @@ def edge_markers(root, half, exits=(), step=16.0):
         while k < half:
             x, z = {"N": (k, inset), "S": (k, -inset), "E": (inset, k), "W": (-inset, k)}[side]
             if all(math.hypot(x - ex, z - ez) > 14 for ex, ez in exits):
-                place(g, f"Mines_{n:03d}", "SignMines", (round(x, 2), 0, round(z, 2)), rot)
+                # On the hills that rise towards the edge, its post in the lowest ground under it.
+                y = round(root.ground.lowest(x, z) - 0.05, 2) if hasattr(root, "ground") else 0
+                place(g, f"Mines_{n:03d}", "SignMines", (round(x, 2), y, round(z, 2)), rot)
                 n += 1
             k += step
     return g
@@ -121,9 +123,9 @@ def karnet_dressing(root, lots):
     scatter(d, "Bush", ["Bush"], (-100, -100, 100, 100), 30, clear, rnd, gap=5)
     scatter(d, "Rubbish", ["Rubbish", "Rubble"], (-40, -95, 40, 95), 14, clear + [(0, 0, 6, 130)], rnd, gap=10)
     # The roads out of town: a sign where the road north leaves for Velmor, one at the east end for Osvel.
-    place(d, "SignVelmor", "SignRoad", (7.5, 0, 108), 0)
+    place(d, "SignVelmor", "SignRoadVelmor", (7.5, 0, 108), 0)
     place(d, "GateVelmor", "Gate", (0, 0, 112), 0, scale=(1.1, 1, 1))
-    place(d, "SignOsvel", "SignRoad", (108, 0, 18.5), 90)
+    place(d, "SignOsvel", "SignRoadOsvel", (108, 0, 18.5), 90)
     place(d, "BarrierOsvel", "FenceRust", (112, 0, 1), 90)
     place(d, "BarrierOsvel2", "FenceRust", (112, 0, 19.5), 90)
     for k, z in enumerate((-6, 26)):
@@ -185,7 +187,7 @@ def farm_dressing(root, farm_at):
     scatter(d, "Tree", ["Tree", "TreeDead", "TreeTall"], (-130, -60, 130, 130), 26, [(0, 0, 14, 160), (fx + 12, fz + 15, 35, 40), (-60, 120, 10, 10)], rnd, gap=12)
     # The road south leaves for Karnet through an open gate with its sign.
     place(d, "GateKarnet", "Gate", (0, 0, -134), 180)
-    place(d, "SignKarnet", "SignRoad", (-6, 0, -131), 180)
+    place(d, "SignKarnet", "SignRoadKarnet", (-6, 0, -131), 180)
     edge_markers(root, 150, exits=[(0, -140), (-60, 120)])
 
 
@@ -248,7 +250,8 @@ def lab_dressing(lab, length, rooms):
     # The way up to Velmor: a steel door in the corridor's end wall, striped and lit by an unlit green sign.
     lab.add(shape("ExitFrame", "box", (0, 1.15, -1.83), (1.6, 2.3, 0.04), "hazard"))
     lab.add(shape("ExitDoor", "box", (0, 1.05, -1.8), (1.2, 2.1, 0.04), "rust"))
-    lab.add(shape("ExitSign", "box", (0, 2.55, -1.82), (0.7, 0.22, 0.04), "artefact_moss"))
+    lab.add(shape("ExitSign", "box", (0, 2.55, -1.82), (0.7, 0.22, 0.04), "metal"))
+    fittings.add("ExitSignFace", "card", (0, 2.55, -1.797), (0.66, 0.19, 1), "sign_exit", rot=(0, 180, 0))
     for name, rx, z, side in rooms:
         r = child(lab, name)
         place(r, "Bench", "LabBench", (side * 1.5, 0, -3.8), 0)
@@ -271,7 +274,7 @@ def osvel_dressing(root, lots, rnd):
     scatter(d, "Tree", ["TreeDead", "TreeDead", "Tree"], (-195, -195, 195, 195), 30, clear, rnd, gap=14)
     scatter(d, "Rubbish", ["Rubbish"], (-195, -195, 195, 195), 20, clear, rnd, gap=12)
     pole_line(d, "Osvel", "Poles", [(x, -21) for x in range(-190, 191, 30)], rnd, along_x=True, broken_at=4)
-    place(d, "SignKarnet", "SignRoad", (-192, 0, 9), -90)
+    place(d, "SignKarnet", "SignRoadKarnet", (-192, 0, 9), -90)
     for k, z in enumerate((-9, 9)):
         place(d, f"RoadFence_{k}", "FenceConcrete", (-196, 0, z * 1.3), 90)
     edge_markers(root, 205, exits=[(-200, 0)])

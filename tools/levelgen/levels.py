@@ -11,6 +11,7 @@ import sys
 sys.path.insert(0, os.path.dirname(__file__))
 from scene import CONTENT, IGNORE_RAYCAST, Obj, look, scene_file, scene_id, write
 from kit import box, surface
+from ground import Ground
 import models
 from dressing import catacomb_dressing, farm_dressing, karnet_dressing, lab_dressing, osvel_dressing, edge_markers
 from ui import button, label, panel, quote, rect
@@ -55,6 +56,7 @@ def dress(parent, name, template, pos, rot_y=0.0):
 def terrain(root, half, cell, seed, height, flat, material):
     """The ground: 2 × half metres square around the origin, level inside the flat radius, hills beyond."""
     ground = root.add(Obj("Ground", pos=(-half, 0, -half)))
+    root.ground = Ground(half, cell, seed, height, flat)
     ground.comp("TerrainGenerator", width=float(2 * half), depth=float(2 * half), cellSize=float(cell), seed=seed, height=float(height), flatRadius=float(flat))
     ground.comp("MeshRenderer", sharedMaterial=surface(material))
     ground.comp("TerrainCollider")

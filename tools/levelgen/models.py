@@ -117,7 +117,60 @@ def house(name, w, d, h, wall, roof, trim, seed, porch=False, chimney=False, boa
     if door:
         # The door hangs on the left post of the doorway and swings inward.
         g.add(Obj("Door", pos=(-DOOR_W / 2 + 0.03, 0, -d / 2 + T / 2), template="Interaction/Door"))
+        furnish(g, w, d, h)
     return g
+
+
+def blocker(name, pos, size):
+    """An unseen box the player and the creatures walk round: the furniture's parts are drawn in the house's model."""
+    o = Obj(name, pos=pos, scale=size)
+    o.comp("BoxCollider")
+    return o
+
+
+def furnish(g, w, d, h):
+    """What is left in a house a player walks into, along the walls, clear of the doorway, the
+    door's swing and the way from it to the back wall: a bed in the back left corner, a brick stove
+    with its flue in the back right, a table with two chairs on the right, a shelf on the left wall
+    near the door."""
+    floor = 0.1
+    left, right, back, front = -w / 2 + T, w / 2 - T, d / 2 - T, -d / 2 + T
+    # The bed: a wooden frame, a grey blanket and a low headboard under the back window's sill.
+    bx, bz = left + 0.5, back - 1.02
+    g.add(deco("BedFrame", (bx, floor + 0.2, bz), (0.95, 0.3, 2.0), "wood"))
+    g.add(deco("BedBlanket", (bx, floor + 0.4, bz - 0.05), (0.9, 0.12, 1.85), "cloth_olive"))
+    g.add(deco("BedHead", (bx, floor + 0.3, back - 0.05), (0.95, 0.6, 0.06), "wood"))
+    for k, (dx, dz) in enumerate(((-0.42, -0.95), (0.42, -0.95))):
+        g.add(deco(f"BedLeg_{k}", (bx + dx, floor + 0.03, bz + dz), (0.06, 0.06, 0.06), "wood"))
+    g.add(blocker("BedBlock", (bx, floor + 0.3, bz), (0.95, 0.6, 2.04)))
+    # The stove: a brick block with a black iron top, door and flue up to the ceiling (in the
+    # windows' dark glass, so a house keeps to six materials).
+    sx, sz = right - 0.45, back - 0.4
+    g.add(deco("Stove", (sx, floor + 0.45, sz), (0.8, 0.9, 0.7), "brick"))
+    g.add(deco("StoveTop", (sx, floor + 0.92, sz), (0.84, 0.05, 0.74), "glass_dark"))
+    g.add(deco("StoveDoor", (sx, floor + 0.4, sz - 0.355), (0.32, 0.26, 0.02), "glass_dark"))
+    flue = h - 0.16 - (floor + 0.95)
+    g.add(deco("StoveFlue", (sx + 0.2, floor + 0.95 + flue / 2, sz + 0.15), (0.14, flue, 0.14), "glass_dark", mesh="cylinder"))
+    g.add(blocker("StoveBlock", (sx, floor + 0.47, sz), (0.84, 0.94, 0.74)))
+    # The table and its chairs, off the right wall.
+    tx, tz = right - 1.7, 0.2
+    g.add(deco("TableTop", (tx, floor + 0.74, tz), (1.2, 0.05, 0.75), "wood"))
+    for k, (dx, dz) in enumerate(((-0.54, -0.32), (0.54, -0.32), (-0.54, 0.32), (0.54, 0.32))):
+        g.add(deco(f"TableLeg_{k}", (tx + dx, floor + 0.36, tz + dz), (0.06, 0.72, 0.06), "wood"))
+    g.add(blocker("TableBlock", (tx, floor + 0.38, tz), (1.2, 0.76, 0.75)))
+    for c, side in enumerate((-1, 1)):
+        cx = tx + side * 0.85
+        g.add(deco(f"ChairSeat_{c}", (cx, floor + 0.45, tz), (0.42, 0.05, 0.42), "wood"))
+        g.add(deco(f"ChairBack_{c}", (cx + side * 0.19, floor + 0.72, tz), (0.04, 0.5, 0.42), "wood"))
+        for k, (dx, dz) in enumerate(((-0.18, -0.18), (0.18, -0.18), (-0.18, 0.18), (0.18, 0.18))):
+            g.add(deco(f"ChairLeg_{c}_{k}", (cx + dx, floor + 0.22, tz + dz), (0.04, 0.44, 0.04), "wood"))
+    # The shelf on the left wall, between the front corner and the side window.
+    hx, hz = left + 0.18, front + 1.1
+    for k, dz in enumerate((-0.58, 0.58)):
+        g.add(deco(f"ShelfSide_{k}", (hx, floor + 0.9, hz + dz), (0.34, 1.8, 0.04), "wood"))
+    for k in range(4):
+        g.add(deco(f"ShelfBoard_{k}", (hx, floor + 0.1 + k * 0.55, hz), (0.34, 0.03, 1.16), "wood"))
+    g.add(blocker("ShelfBlock", (hx, floor + 0.9, hz), (0.36, 1.8, 1.2)))
 
 
 # The houses of Karnet and the farm: (template, width, depth, height, wall, roof, trim, porch, chimney, boarded, storeys)
@@ -377,13 +430,15 @@ TOWERS = [
 ]
 
 
-def sign(name, text_material, posts=2, width=2.2, height=1.1, top=2.6):
-    """A road or warning sign on its posts: a painted board facing -Z."""
+def sign(name, lettering, posts=2, width=2.2, height=1.1, top=2.6):
+    """A road or warning sign on its posts: a steel board facing -Z, its lettered face (the texture
+    `lettering`, shown whole) on a card just in front of it."""
     g = Obj(name)
     for k, x in enumerate((-width / 2 + 0.2, width / 2 - 0.2)[:posts] if posts == 2 else (0.0,)):
         g.add(deco(f"Post_{k}", (x, top / 2, 0.04), (0.08, top, 0.08), "metal"))
-    g.add(deco("Board", (0, top - height / 2, 0), (width, height, 0.05), text_material))
+    g.add(deco("Board", (0, top - height / 2, 0), (width, height, 0.05), "rust"))
     g.add(deco("Edge", (0, top - height / 2, 0.03), (width + 0.08, height + 0.08, 0.02), "white"))
+    g.add(deco("Face", (0, top - height / 2, -0.028), (width - 0.06, height - 0.06, 1), lettering, mesh="card"))
     return g
 
 
@@ -395,6 +450,7 @@ def hatch():
     g.add(solid("Right", (3, 1.6, 0), (0.3, 3.2, 6), "concrete"))
     g.add(deco("Roof", (0, 3.3, 0), (6.6, 0.2, 6.6), "metal"))
     g.add(deco("Hazard", (0, 2.9, -3.02), (5.4, 0.3, 0.04), "hazard"))
+    g.add(deco("Caution", (0, 2.9, -3.045), (1.3, 0.32, 1), "sign_caution", mesh="card"))
     g.add(deco("Frame", (0, 0.06, 0.6), (2.6, 0.12, 2.6), "metal"))
     g.add(deco("Pit", (0, 0.07, 0.6), (2.2, 0.02, 2.2), "glass_dark"))
     g.add(deco("Lid", (0, 1.1, 1.95), (2.2, 2.2, 0.08), "rust", rot=(-12, 0, 0)))
@@ -461,7 +517,7 @@ def lab_room(side):
     return g
 
 
-MESH_SHAPES = {"asset:box": ("box", None), "asset:cylinder": ("cylinder", 12), "asset:blob": ("sphere", 8), "asset:sphere": ("sphere", 12)}
+MESH_SHAPES = {"asset:box": ("box", None), "asset:card": ("card", None), "asset:cylinder": ("cylinder", 12), "asset:blob": ("sphere", 8), "asset:sphere": ("sphere", 12)}
 
 
 def num(v):
@@ -568,7 +624,8 @@ def write_templates():
                fence("FenceRust", True, "rust", seed=5), concrete_fence(), power_pole(),
                tree("Tree", 11), tree("TreeTall", 12, height=9.5), tree("TreeDead", 13, bare=True, height=6.5), bush(14),
                rubble("Rubble", 21), rubble("RubbleLarge", 22, 2.2), rubbish(), water_tower(), hatch(), gate(),
-               sign("SignRoad", "hazard"), sign("SignMines", "rust", posts=1, width=0.8, height=0.6, top=1.3),
+               sign("SignRoadVelmor", "sign_velmor"), sign("SignRoadOsvel", "sign_osvel"), sign("SignRoadKarnet", "sign_karnet"),
+               sign("SignMines", "sign_mines", posts=1, width=0.8, height=0.6, top=1.3),
                lab_bench(31), lab_lamp(), cat_lamp(), lab_room(-1), lab_room(1)]
     models += [tower(t[0], *t[1:4], t[4], seed=40 + i, broken=t[5]) for i, t in enumerate(TOWERS)]
     for m in models:

@@ -39,25 +39,24 @@ public sealed class Cubemap
         return System.Numerics.Vector3.Normalize(d);
     }
 
-    /// <summary>Paints every face from a function of the view direction.</summary>
+    /// <summary>Paints every face from a function of the view direction (which must be safe to call from several threads).</summary>
     public void Fill(Func<System.Numerics.Vector3, Color> colorOf)
     {
-        for (int f = 0; f < FaceCount; f++)
+        // Rows of all six faces in parallel: a level's skies are painted while it loads.
+        Parallel.For(0, FaceCount * Size, row =>
         {
+            int f = row / Size, y = row % Size;
             var face = Faces[f];
-            for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
             {
-                for (int x = 0; x < Size; x++)
-                {
-                    var c = colorOf(DirectionOf(f, x, y));
-                    int i = (y * Size + x) * 4;
-                    face[i] = Texture2D.ToByte(c.R);
-                    face[i + 1] = Texture2D.ToByte(c.G);
-                    face[i + 2] = Texture2D.ToByte(c.B);
-                    face[i + 3] = 255;
-                }
+                var c = colorOf(DirectionOf(f, x, y));
+                int i = (y * Size + x) * 4;
+                face[i] = Texture2D.ToByte(c.R);
+                face[i + 1] = Texture2D.ToByte(c.G);
+                face[i + 2] = Texture2D.ToByte(c.B);
+                face[i + 3] = 255;
             }
-        }
+        });
     }
 
     /// <summary>The colour stored where a direction meets the cube (nearest pixel).</summary>

@@ -11,6 +11,8 @@ public sealed class RenderSystem : WorldSystem
     readonly List<Camera> _cameras = new();
     readonly List<Light> _lights = new();
     readonly List<Renderer> _renderers = new();
+    // Which renderers the list holds: a level enables thousands at once, and searching the list for each one grows with the square of their number.
+    readonly HashSet<Renderer> _registered = new(ReferenceEqualityComparer.Instance);
     readonly List<ParticleSystem> _particles = new();
     readonly List<LensFlare> _flares = new();
     readonly List<ViewVolume> _volumes = new();
@@ -80,8 +82,8 @@ public sealed class RenderSystem : WorldSystem
     internal void Remove(Camera c) => _cameras.Remove(c);
     internal void Add(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
     internal void Remove(Light l) => _lights.Remove(l);
-    internal void Add(Renderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); }
-    internal void Remove(Renderer r) => _renderers.Remove(r);
+    internal void Add(Renderer r) { if (_registered.Add(r)) _renderers.Add(r); }
+    internal void Remove(Renderer r) { if (_registered.Remove(r)) _renderers.Remove(r); }
     internal void Add(ParticleSystem p) { if (!_particles.Contains(p)) _particles.Add(p); }
     internal void Remove(ParticleSystem p) => _particles.Remove(p);
     internal void Add(LensFlare f) { if (!_flares.Contains(f)) _flares.Add(f); }

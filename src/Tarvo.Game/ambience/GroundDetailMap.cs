@@ -41,7 +41,8 @@ public sealed class GroundDetailMap : Component
         var extent = mesh.Bounds;
         // A pixel covers this much ground: water or a wall anywhere in it keeps the whole pixel bare.
         float pixel = MathF.Max(extent.Max.X - extent.Min.X, extent.Max.Z - extent.Min.Z) * MathF.Max(Ground.Transform.LossyScale.X, Ground.Transform.LossyScale.Z) / resolution;
-        for (int y = 0; y < resolution; y++)
+        // Rows in parallel: each pixel is tested against every footprint, and the level waits for the map.
+        Parallel.For(0, resolution, y =>
         {
             for (int x = 0; x < resolution; x++)
             {
@@ -51,7 +52,7 @@ public sealed class GroundDetailMap : Component
                 var at = Vector3.Transform(local, toWorld);
                 map.SetPixel(x, y, Paint(new Vector2(at.X, at.Z), pixel, water, bare));
             }
-        }
+        });
         map.Apply();
         material.SetTexture(CellGrassGenerator.DetailProperty, map);
     }

@@ -48,7 +48,8 @@ public static class CardRecipes
     {
         var t = new Texture2D(name, Width, Height);
         float horizon = 0.38f;
-        for (int y = 0; y < Height; y++)
+        // Rows in parallel: every level's cards are painted when the loading screen is made.
+        Parallel.For(0, Height, y =>
         {
             float v = y / (float)(Height - 1); // 0 at the bottom
             for (int x = 0; x < Width; x++)
@@ -79,7 +80,7 @@ public static class CardRecipes
                 float vignette = 1f - 0.45f * MathF.Pow(MathF.Abs(u - 0.5f) * 2f, 2f) - 0.25f * MathF.Pow(MathF.Abs(v - 0.5f) * 2f, 2f);
                 t.SetPixel(x, Height - 1 - y, (c * vignette) with { A = 1f });
             }
-        }
+        });
         t.Apply();
         return t;
     }

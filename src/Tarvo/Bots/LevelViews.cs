@@ -6,8 +6,9 @@ namespace Tarvo.Bots;
 /// <summary>
 /// The same views of every level, pictured each time the showcase runs so one look can be set
 /// beside the last: each level from where the player starts, then from two places on its main
-/// routes. The bot stands the player at a view and turns him to face its point, as a camera
-/// stand would; it checks nothing there, the pictures are for people to look at.
+/// routes and before the signs a player reads at its gates, edges and exits. The bot stands the
+/// player at a view and turns him to face its point, as a camera stand would; it checks nothing
+/// there, the pictures are for people to look at.
 /// </summary>
 public static class LevelViews
 {
@@ -18,10 +19,13 @@ public static class LevelViews
 
     public static readonly LevelTour[] Levels =
     [
-        new(4, "karnet", [new("crossing", new(6f, 1.2f, 2f), new(-30f, 2f, 24f)), new("water-tower", new(-38f, 1.2f, 38f), new(-60f, 8f, 60f))]),
+        new(4, "karnet", [new("crossing", new(6f, 1.2f, 2f), new(-30f, 2f, 24f)), new("water-tower", new(-38f, 1.2f, 38f), new(-60f, 8f, 60f)),
+            new("road-north", new(3f, 1.2f, 98f), new(7.5f, 2f, 108f)), new("hatch", new(-30f, 1.2f, -70f), new(-30f, 2.6f, -63f)),
+            new("house", new(47.3f, 1.2f, 21.2f), new(47.3f, 0.8f, 27.5f))]),
         new(1, "catacombs", [new("tunnel", new(24f, 1f, 10f), new(24f, 1f, 30f)), new("stairs-up", new(48f, 1f, 70f), new(48f, 1.4f, 54f))]),
-        new(2, "velmor", [new("farm", new(28f, 1.5f, 0f), new(55f, 3f, 35f)), new("marsh", new(-40f, 1.5f, 90f), new(-60f, 2f, 120f))]),
-        new(3, "labq5", [new("room", new(8f, 1f, 27f), new(12f, 1f, 33f)), new("corridor", new(0f, 1f, 60f), new(0f, 1f, 20f))]),
+        new(2, "velmor", [new("farm", new(28f, 1.5f, 0f), new(55f, 3f, 35f)), new("marsh", new(-40f, 1.5f, 90f), new(-60f, 2f, 120f)),
+            new("road-south", new(-3f, 1.5f, -118f), new(-6f, 2f, -131f)), new("mines", new(-14f, 1.5f, -131f), new(-14f, 4f, -146f))]),
+        new(3, "labq5", [new("room", new(8f, 1f, 27f), new(12f, 1f, 33f)), new("corridor", new(0f, 1f, 60f), new(0f, 1f, 20f)), new("exit", new(0f, 1f, 4f), new(0f, 2.3f, -1.8f))]),
         new(5, "osvel", [new("avenue", new(-30f, 1.5f, 30f), new(20f, 12f, 90f)), new("ruins", new(90f, 1.5f, -90f), new(150f, 10f, -150f))]),
     ];
 

@@ -124,4 +124,28 @@ public class LevelDressingTests
         }
         Assert.True(empty.Count == 0, $"nothing within {Near} m of {empty.Count} points, e.g. {string.Join(", ", empty.Take(5))}");
     }
+
+    /// <summary>The levels ringed by mine-field signs: the ground rises into hills towards their edges.</summary>
+    public static TheoryData<int> Ringed => new() { 2, 4, 5 };
+
+    [Theory]
+    [MemberData(nameof(Ringed))]
+    public void Each_mine_field_sign_stands_on_the_hills_neither_buried_nor_floating(int id)
+    {
+        var world = LoadedLevels.Get(id).World;
+        var ground = world.FindObjectOfType<Tarvo.Engine.Terrain.TerrainGenerator>()!;
+        var heights = ground.Heights!;
+        var signs = world.Objects.Where(o => o.IsAlive && o.Name.StartsWith("Mines_", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(signs);
+        var wrong = new List<string>();
+        foreach (var sign in signs)
+        {
+            var foot = sign.Transform.Position;
+            var local = foot - ground.Transform.Position;
+            float surface = heights.Sample(local.X, local.Z);
+            // The post goes a little into the ground; the board (0.7 to 1.3 m up its post) stays clear of it.
+            if (foot.Y > surface + 0.02f || foot.Y < surface - 0.3f) wrong.Add($"{sign.Name} at {foot} on ground {surface:0.00}");
+        }
+        Assert.True(wrong.Count == 0, $"{wrong.Count} of {signs.Count} signs off the ground, e.g. {string.Join("; ", wrong.Take(4))}");
+    }
 }

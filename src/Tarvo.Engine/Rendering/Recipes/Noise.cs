@@ -34,7 +34,10 @@ public static class Noise
         int x1 = x0 + 1, y1 = y0 + 1;
         if (period > 0)
         {
-            x0 = Mod(x0, period); x1 = Mod(x1, period); y0 = Mod(y0, period); y1 = Mod(y1, period);
+            // One division per axis: textures ask for millions of these while a level loads.
+            x0 = Mod(x0, period); y0 = Mod(y0, period);
+            x1 = x0 + 1 == period ? 0 : x0 + 1;
+            y1 = y0 + 1 == period ? 0 : y0 + 1;
         }
         float a = Hash(x0, y0, seed), b = Hash(x1, y0, seed), c = Hash(x0, y1, seed), d = Hash(x1, y1, seed);
         return (a + (b - a) * fx) * (1f - fy) + (c + (d - c) * fx) * fy;
@@ -56,5 +59,9 @@ public static class Noise
         return sum / norm;
     }
 
-    static int Mod(int a, int n) => ((a % n) + n) % n;
+    static int Mod(int a, int n)
+    {
+        int r = a % n;
+        return r < 0 ? r + n : r;
+    }
 }

@@ -45,12 +45,17 @@ internal static class TexturePaint
         float fx = x - x0, fy = y - y0;
         fx = fx * fx * (3f - 2f * fx);
         fy = fy * fy * (3f - 2f * fy);
-        int xa = Wrap(x0, periodX), xb = Wrap(x0 + 1, periodX), ya = Wrap(y0, periodY), yb = Wrap(y0 + 1, periodY);
+        int xa = Wrap(x0, periodX), ya = Wrap(y0, periodY);
+        int xb = xa + 1 == periodX ? 0 : xa + 1, yb = ya + 1 == periodY ? 0 : ya + 1;
         float a = Noise.Hash(xa, ya, seed), b = Noise.Hash(xb, ya, seed), c = Noise.Hash(xa, yb, seed), d = Noise.Hash(xb, yb, seed);
         return (a + (b - a) * fx) * (1f - fy) + (c + (d - c) * fx) * fy;
     }
 
-    static int Wrap(int i, int n) => ((i % n) + n) % n;
+    static int Wrap(int i, int n)
+    {
+        int r = i % n;
+        return r < 0 ? r + n : r;
+    }
 
     /// <summary>Distance to a segment of wrapped coordinates, in texture units, so scratches and cracks cross the edges.</summary>
     public static float ToSegment(float u, float v, float ax, float ay, float bx, float by)
