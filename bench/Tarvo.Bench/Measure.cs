@@ -5,26 +5,43 @@ namespace Tarvo.Bench;
 /// <summary>Times a repeated action: median and spread of its cost, and managed bytes allocated per call.</summary>
 public static class Measure
 {
-    public readonly record struct Result(double MedianMs, double P10Ms, double P90Ms, double BytesPerCall)
+    public readonly record struct Result(double MedianMs, double P10Ms, double P90Ms, double BytesPerCall, int AllocatingCalls, int Calls)
     {
         public override string ToString() =>
-            $"median {MedianMs:0.000} ms (p10 {P10Ms:0.000}, p90 {P90Ms:0.000}), {BytesPerCall:0.#} B allocated per call";
+            $"median {MedianMs:0.000} ms (p10 {P10Ms:0.000}, p90 {P90Ms:0.000}), {BytesPerCall:0.#} B allocated per call"
+            + (AllocatingCalls > 0 ? $" (by {AllocatingCalls} of {Calls} calls)" : "");
     }
 
     public static Result Run(Action action, int warmup, int samples)
     {
         for (int i = 0; i < warmup; i++) action();
+        return Sample(action, samples);
+    }
+
+    /// <summary>As <see cref="Run(Action, int, int)"/>, warmed for a time rather than a count, so the JIT has reached its last tier.</summary>
+    public static Result Run(Action action, TimeSpan warmup, int samples)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start) < warmup) action();
+        return Sample(action, samples);
+    }
+
+    static Result Sample(Action action, int samples)
+    {
         var times = new double[samples];
+        int allocating = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < samples; i++)
         {
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             action();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (GC.GetAllocatedBytesForCurrentThread() != allocatedBefore) allocating++;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        return new Result(times[samples / 2], times[samples / 10], times[samples * 9 / 10], allocated / (double)samples);
+        return new Result(times[samples / 2], times[samples / 10], times[samples * 9 / 10], allocated / (double)samples, allocating, samples);
     }
 
     /// <summary>Frame times of two ways of drawing, spread and tail.</summary>

@@ -38,7 +38,9 @@ public sealed class NavBenchmark : IBenchmark
         navigation.Bake(StaticGeometryCollector.Collect(world));
         Console.WriteLine($"same level again (cache): {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms");
 
+        start = Stopwatch.GetTimestamp();
         var finder = new NavPathFinder(surface);
+        Console.WriteLine($"path finder set up (straight runs worked out): {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms");
         var random = world.Random;
         const int pairs = 512;
         var starts = new NavPoint[pairs];
@@ -60,7 +62,14 @@ public sealed class NavBenchmark : IBenchmark
         // pull the mixed median down or up depending on how fast a search gives up.
         var reachable = new List<int>();
         var unreachable = new List<int>();
-        for (int i = 0; i < pairs; i++) (finder.FindPath(starts[i], goals[i], corners) ? reachable : unreachable).Add(i);
+        double pathLength = 0;
+        for (int i = 0; i < pairs; i++)
+        {
+            bool reached = finder.FindPath(starts[i], goals[i], corners);
+            (reached ? reachable : unreachable).Add(i);
+            for (int c = 1; reached && c < corners.Count; c++) pathLength += Vector3.Distance(corners[c - 1], corners[c]);
+        }
+        Console.WriteLine($"  reachable paths: {pathLength / Math.Max(1, reachable.Count):0.00} m long on average");
         foreach (var (label, set) in new[] { ("reachable", reachable), ("unreachable", unreachable) })
         {
             if (set.Count == 0) continue;
@@ -70,7 +79,7 @@ public sealed class NavBenchmark : IBenchmark
                 int i = set[k];
                 finder.FindPath(starts[i], goals[i], corners);
                 k = (k + 1) % set.Count;
-            }, warmup: set.Count, samples: Math.Max(set.Count * 4, 256));
+            }, warmup: TimeSpan.FromSeconds(2), samples: Math.Max(set.Count * 4, 256));
             Console.WriteLine($"  {label} pairs ({set.Count} of {pairs}): {part}");
         }
 

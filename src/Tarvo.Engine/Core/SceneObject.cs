@@ -182,6 +182,12 @@ public sealed class SceneObject
             World?.ObjectDeactivating(this);
             ActiveInHierarchy = false;
         }
-        foreach (var child in Transform.Children.ToArray()) child.SceneObject.RefreshActive();
+        var children = Transform.Children;
+        if (children.Count == 0) return;
+        // A child's "when enabled" may move children about: walk a snapshot.
+        var snapshot = World?.ChildSnapshots.Rent() ?? new List<Transform>();
+        for (int i = 0; i < children.Count; i++) snapshot.Add(children[i]);
+        foreach (var child in snapshot) child.SceneObject.RefreshActive();
+        World?.ChildSnapshots.Return(snapshot);
     }
 }

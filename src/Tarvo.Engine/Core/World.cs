@@ -23,7 +23,7 @@ public sealed class World
     readonly List<Component> _componentDestroyQueue = new();
     readonly List<(SceneObject Target, double DueAt)> _timedDestroys = new();
     readonly List<WorldSystem> _systems = new();
-    readonly List<Component> _awakeBatch = new();
+    readonly ScratchLists<Component> _awakeBatches = new();
     double _fixedAccumulator;
     bool _compactLists;
     bool _stepping;
@@ -426,24 +426,35 @@ public sealed class World
 
     void WakeUp(List<SceneObject> objects)
     {
-        _awakeBatch.Clear();
-        foreach (var o in objects)
+        var batch = _awakeBatches.Rent();
+        // Every component, not only new ones: an object activated again owes its old components "when enabled".
+        foreach (var o in objects) AddComponentsToWake(o, batch);
+        Wake(batch);
+    }
+
+    static void AddComponentsToWake(SceneObject o, List<Component> batch)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++) batch.Add(components[i]);
+    }
+
+    /// <summary>"When created", then "when enabled", for a snapshot of components: what they add while waking wakes in a call of its own.</summary>
+    void Wake(List<Component> batch)
+    {
+        for (int i = 0; i < batch.Count; i++)
         {
-            if (!o.ActiveInHierarchy) continue;
-            // Every component, not only new ones: an object activated again owes its old components "when enabled".
-            foreach (var c in o.Components) _awakeBatch.Add(c);
-        }
-        var batch = _awakeBatch.ToArray();
-        foreach (var c in batch)
-        {
+            var c = batch[i];
             if (c.Created || !c.IsAlive || !c.SceneObject.ActiveInHierarchy) continue;
             c.Created = true;
             Guard(c, nameof(Component.Awake), static x => x.Awake());
         }
-        foreach (var c in batch)
+        for (int i = 0; i < batch.Count; i++)
         {
+            var c = batch[i];
             if (c.IsAlive && c.Enabled && !c.EnabledCalled && c.SceneObject.ActiveInHierarchy) CallEnable(c);
         }
+        _awakeBatches.Return(batch);
     }
 
     internal void ComponentAdded(Component c)
@@ -455,7 +466,15 @@ public sealed class World
         if (c.IsAlive && c.Enabled && !c.EnabledCalled && c.SceneObject.ActiveInHierarchy) CallEnable(c);
     }
 
-    internal void ObjectActivated(SceneObject o) => WakeUp([o]);
+    internal void ObjectActivated(SceneObject o)
+    {
+        var batch = _awakeBatches.Rent();
+        AddComponentsToWake(o, batch);
+        Wake(batch);
+    }
+
+    /// <summary>Lists for walking an object's children while their activation may move them.</summary>
+    internal ScratchLists<Transform> ChildSnapshots { get; } = new();
 
     internal void ObjectDeactivating(SceneObject o)
     {

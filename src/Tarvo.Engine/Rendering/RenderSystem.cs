@@ -15,7 +15,7 @@ public sealed class RenderSystem : WorldSystem
     readonly HashSet<Renderer> _registered = new(ReferenceEqualityComparer.Instance);
     readonly List<ParticleSystem> _particles = new();
     readonly List<LensFlare> _flares = new();
-    readonly List<ViewVolume> _volumes = new();
+    readonly List<(ViewVolume Volume, Camera Camera)> _volumes = new();
     bool _camerasSorted = true;
 
     public RenderSettings Settings { get; private set; } = new();
@@ -89,22 +89,30 @@ public sealed class RenderSystem : WorldSystem
     internal void Add(LensFlare f) { if (!_flares.Contains(f)) _flares.Add(f); }
     internal void Remove(LensFlare f) => _flares.Remove(f);
 
-    /// <summary>After the frame's objects are settled: mark which renderers an enabled camera sees.</summary>
+    /// <summary>
+    /// After the frame's objects are settled: takes the cameras' view volumes. A renderer works out
+    /// whether they see it only when asked, so a frame where nothing asks (no window) costs nothing.
+    /// </summary>
     protected internal override void AfterDestruction()
     {
         _volumes.Clear();
-        foreach (var c in _cameras) _volumes.Add(ViewVolume.Of(c));
-        for (int i = 0; i < _renderers.Count; i++)
+        foreach (var c in _cameras) _volumes.Add((ViewVolume.Of(c), c));
+        VisibilityPass++;
+    }
+
+    /// <summary>Counts the frames whose view volumes were taken; a renderer's answer holds until the next.</summary>
+    internal int VisibilityPass { get; private set; }
+
+    /// <summary>Whether a camera of the last settled frame sees the renderer.</summary>
+    internal bool Sees(Renderer r)
+    {
+        var (center, radius) = r.WorldSphere();
+        for (int k = 0; k < _volumes.Count; k++)
         {
-            var r = _renderers[i];
-            var (center, radius) = r.WorldSphere();
-            bool seen = false;
-            for (int k = 0; k < _volumes.Count && !seen; k++)
-            {
-                seen = _cameras[k].Draws(r.SceneObject.Layer) && _volumes[k].Sees(center, radius);
-            }
-            r.isVisible = seen;
+            var (volume, camera) = _volumes[k];
+            if (camera.Draws(r.SceneObject.Layer) && volume.Sees(center, radius)) return true;
         }
+        return false;
     }
 
     protected internal override void SceneClearing() => Settings = new RenderSettings();

@@ -41,7 +41,22 @@ public abstract class Renderer : Component
     internal bool HasOwnMaterial => _ownMaterial is not null;
 
     /// <summary>Whether an enabled camera saw this renderer in the last drawn frame.</summary>
-    public bool isVisible { get; internal set; }
+    public bool isVisible
+    {
+        get
+        {
+            if (_system is null || !IsActiveAndEnabled) return false;
+            if (_seenInPass != _system.VisibilityPass)
+            {
+                _seen = _system.Sees(this);
+                _seenInPass = _system.VisibilityPass;
+            }
+            return _seen;
+        }
+    }
+
+    int _seenInPass = -1;
+    bool _seen;
 
     /// <summary>Centre and radius of a sphere around what is drawn, in the game's space.</summary>
     internal abstract (Vector3 Center, float Radius) WorldSphere();
@@ -55,6 +70,5 @@ public abstract class Renderer : Component
     protected internal override void OnDisable()
     {
         _system?.Remove(this);
-        isVisible = false;
     }
 }

@@ -27,14 +27,17 @@ public sealed class WaterAnimation : Component
         running = null;
     }
 
+    /// <summary>Round and round for as long as the pool is on: one routine, started once, so the rippling costs no garbage.</summary>
     IEnumerator<Wait> CycleDistortion()
     {
-        for (int i = 0; i < Distortion.Length; i++)
+        while (true)
         {
-            Water?.SetTexture(DistortionProperty, Distortion[i]);
-            yield return Wait.ForSeconds(seconds * Time.FixedDelta);
+            for (int i = 0; i < Distortion.Length; i++)
+            {
+                Water?.SetTexture(DistortionProperty, Distortion[i]);
+                yield return Wait.ForSeconds(seconds * Time.FixedDelta);
+            }
+            yield return Wait.NextFrame;
         }
-        yield return Wait.NextFrame;
-        running = null;
     }
 }

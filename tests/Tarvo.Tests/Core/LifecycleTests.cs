@@ -152,4 +152,31 @@ public class LifecycleTests
         t.Step(1);
         Assert.Equal(["r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate"], r.Calls);
     }
+
+    /// <summary>On being enabled, switches another object on: a wake-up inside a wake-up.</summary>
+    sealed class Switch : Component
+    {
+        public SceneObject? Target;
+
+        protected internal override void OnEnable() => Target!.SetActive(true);
+    }
+
+    [Fact]
+    public void An_object_switched_on_while_another_wakes_leaves_the_rest_of_the_first_one_to_wake_too()
+    {
+        var t = new TestWorld();
+        var lampRecorder = new Recorder { Label = "lamp" };
+        var lamp = t.Add("Lamp", false, lampRecorder);
+        var after = new Recorder { Label = "after" };
+        var panel = t.Add("Panel", false, new Switch { Target = lamp }, after);
+
+        panel.SetActive(true);
+
+        Assert.Equal(["lamp.Awake", "lamp.OnEnable"], lampRecorder.Calls);
+        Assert.Equal(["after.Awake", "after.OnEnable"], after.Calls);
+        panel.SetActive(false);
+        panel.SetActive(true);
+        Assert.Equal(["after.Awake", "after.OnEnable", "after.OnDisable", "after.OnEnable"], after.Calls);
+        Assert.Empty(t.Errors);
+    }
 }

@@ -60,4 +60,32 @@ public class SteadyFrameAllocationTests
         Assert.Equal(0, world.Log.ErrorCount);
         Assert.Equal(0L, allocated);
     }
+
+    /// <summary>Shows its flash, a small hierarchy, on every other frame and hides it on the next, as a gun firing at its rate does.</summary>
+    sealed class Flasher : Component
+    {
+        public SceneObject? Flash;
+
+        protected internal override void Update() => Flash!.SetActive(!Flash.ActiveSelf);
+    }
+
+    [Fact]
+    public void Showing_and_hiding_an_object_with_children_every_frame_allocates_nothing()
+    {
+        var world = TestWorlds.Headless(3);
+        var gun = world.CreateObject("Gun");
+        var flash = world.CreateObject("Flash", gun);
+        flash.AddComponent<Drifter>();
+        world.CreateObject("Star", flash).AddComponent<Drifter>();
+        world.CreateObject("Glow", flash);
+        gun.AddComponent<Flasher>().Flash = flash;
+        for (int i = 0; i < 200; i++) world.Step(1f / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) world.Step(1f / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, world.Log.ErrorCount);
+        Assert.Equal(0L, allocated);
+    }
 }
