@@ -12,7 +12,7 @@ namespace Tarvo.Engine.Rendering.Raylib;
 /// </summary>
 internal static class TextureFiltering
 {
-    /// <summary>Samples along a slanted surface; a few are enough to keep a street sharp, and each costs shading time on a software GL.</summary>
+    /// <summary>Samples along a slanted surface where the GL is a graphics card's; a few are enough to keep a street sharp.</summary>
     public const int Anisotropy = 4;
 
     static int? _maxAnisotropy;
@@ -29,7 +29,9 @@ internal static class TextureFiltering
         }
         Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_MIP_LINEAR);
-        _maxAnisotropy ??= (int)GlNative.MaxAnisotropy();
+        // A software rasteriser's anisotropic sampling can stall a frame for minutes on a face seen
+        // edge-on (a gun's sight rib at the eye, a wall along the street): there the chain alone samples.
+        _maxAnisotropy ??= SoftwareRasteriser.Is(GlNative.RendererName()) ? 1 : (int)GlNative.MaxAnisotropy();
         int anisotropy = Math.Min(Anisotropy, _maxAnisotropy.Value);
         if (anisotropy < 2) return 1;
         Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_FILTER_ANISOTROPIC, anisotropy);
