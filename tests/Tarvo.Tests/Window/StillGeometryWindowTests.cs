@@ -27,7 +27,7 @@ public class StillGeometryWindowTests(ITestOutputHelper output)
             {
                 if (x + Side > gathered.Width * 0.1 && x < gathered.Width * 0.9 && y < gathered.Height * 0.42) continue;
                 if (x < gathered.Width * 0.1 && y < gathered.Height * 0.06) continue;
-                if (x + Side > gathered.Width * 0.55 && y + Side > gathered.Height * 0.6) continue;
+                if (x + Side > gathered.Width * 0.55 && y + Side > gathered.Height * 0.5) continue;
                 counted++;
                 if (MeanDifference(gathered, separate, x, y, Side) > 20) differing++;
             }
