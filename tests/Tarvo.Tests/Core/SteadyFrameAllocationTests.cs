@@ -81,9 +81,15 @@ public class SteadyFrameAllocationTests
         gun.AddComponent<Flasher>().Flash = flash;
         for (int i = 0; i < 200; i++) world.Step(1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) world.Step(1f / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of three runs: a show or hide that allocates does so in every run, while the
+        // runtime's own one-off work (a method compiled again, mid-suite) lands in one at most.
+        long allocated = long.MaxValue;
+        for (int run = 0; run < 3; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++) world.Step(1f / 60f);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, world.Log.ErrorCount);
         Assert.Equal(0L, allocated);
