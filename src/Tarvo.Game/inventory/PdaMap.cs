@@ -124,7 +124,8 @@ public sealed class PdaMap : Component
         marker.anchoredPosition = onMap;
         var forward = _player.Forward;
         var facing = new Vector2(forward.X, forward.Z);
-        facing = facing.LengthSquared() > 1e-6f ? Vector2.Normalize(facing) : Vector2.UnitY;
+        // Looking straight up or down, the heading points north on the map.
+        facing = facing.LengthSquared() > 1e-6f ? Vector2.Normalize(facing) : new Vector2(0f, 1f);
         for (int i = 0; i < heading.Length; i++)
         {
             if (heading[i] is { } dot) dot.anchoredPosition = onMap + facing * headingStep * (i + 1);
